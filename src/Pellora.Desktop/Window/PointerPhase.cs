@@ -1,0 +1,8 @@
+namespace Pellora.Desktop.Window;
+
+public enum PointerPhase
+{
+    Down,
+    Move,
+    Up,
+}
