@@ -1,0 +1,7 @@
+namespace Pellora.App.Core;
+
+/// <summary>The user's device identity, written at each start-up.</summary>
+public sealed class UserInfo
+{
+    public string deviceId = "";
+}
