@@ -24,12 +24,20 @@ internal static class CoreHooks
     /// <summary>The app-server base address chosen by the app configuration for this build.</summary>
     public static Func<string> AppServerBaseAddress { get; set; } = NoServerAddress;
 
+    /// <summary>Writes an information line through the app's logger.</summary>
+    public static Action<string> LogInfo { get; set; } = NoLog;
+
+    /// <summary>Writes an error line through the app's logger.</summary>
+    public static Action<string> LogError { get; set; } = NoLog;
+
     private static void RestoreDefaults()
     {
         OpenPopup = NoPopup;
         ShowOpenAd = NoAd;
         CurrentLanguageCode = DefaultLanguageCode;
         AppServerBaseAddress = NoServerAddress;
+        LogInfo = NoLog;
+        LogError = NoLog;
     }
 
     private static void NoPopup(string path, int layer, object[]? data)
@@ -43,4 +51,8 @@ internal static class CoreHooks
     private static string DefaultLanguageCode() => "en";
 
     private static string NoServerAddress() => "";
+
+    private static void NoLog(string line)
+    {
+    }
 }

@@ -10,6 +10,29 @@ namespace Pellora.App.Core;
 /// </summary>
 public sealed class Utils : Singleton<Utils>
 {
+#pragma warning disable CA1822 // Reached as Utils.Instance.SaveData like the other managers' operations.
+    /// <summary>
+    /// Stores the value's JSON text under the key and writes the store to disk, so a record saved after a
+    /// change survives the app being killed.
+    /// </summary>
+    public void SaveData(string key, object value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var store = AppPreferences.Store;
+        store.SetString(key, AppJson.Serialize(value));
+        store.Save();
+    }
+
+    /// <summary>The record stored under the key, or null when the key is absent.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The stored text is not a document of that type.</exception>
+    public T? LoadData<T>(string key)
+        where T : class
+    {
+        var store = AppPreferences.Store;
+        return store.HasKey(key) ? AppJson.Deserialize<T>(store.GetString(key, "")) : null;
+    }
+#pragma warning restore CA1822
+
     private const string Ellipsis = "...";
 
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
