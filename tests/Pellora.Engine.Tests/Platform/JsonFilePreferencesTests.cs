@@ -108,7 +108,11 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         prefs.SetString("UserData", "newer");
         prefs.OpenTemporaryFile = path => new FailingAfterPartialWriteStream(path);
-        prefs.Save();
+        using (var capture = new StandardErrorCapture())
+        {
+            prefs.Save();
+            Assert.Contains("No space left on device", capture.Text, StringComparison.Ordinal);
+        }
 
         Assert.Equal(goodBytes, File.ReadAllBytes(PrefsFile));
         Assert.Equal([JsonFilePreferences.DefaultFileName], FilesInFolder());
@@ -138,6 +142,26 @@ public sealed class JsonFilePreferencesTests : IDisposable
     }
 
     [Fact]
+    public void SaveIntoAFolderThatBecameAFile_ReportsAnError_AndKeepsTheValues()
+    {
+        var folder = _folder.Combine("data");
+        var prefs = new JsonFilePreferences(folder);
+        prefs.SetString("UserData", "kept");
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "in the way");
+        string errors;
+        using (var capture = new StandardErrorCapture())
+        {
+            prefs.Save();
+            errors = capture.Text;
+        }
+
+        Assert.Contains("Could not save preferences", errors, StringComparison.Ordinal);
+        Assert.Equal("kept", prefs.GetString("UserData"));
+        Assert.Equal("in the way", File.ReadAllText(folder));
+    }
+
+    [Fact]
     public void StaleTemporaryFileFromAnInterruptedSave_IsRemovedAndTheStoreIsIntact()
     {
         var prefs = new JsonFilePreferences(_folder.Path);
@@ -164,17 +188,12 @@ public sealed class JsonFilePreferencesTests : IDisposable
     public void DamagedFile_IsKeptAside_AndTheStoreStartsEmpty(string damagedContent)
     {
         File.WriteAllText(PrefsFile, damagedContent, new UTF8Encoding(false));
-        var errors = new StringWriter();
-        var previousError = Console.Error;
-        Console.SetError(errors);
         JsonFilePreferences prefs;
-        try
+        string errors;
+        using (var capture = new StandardErrorCapture())
         {
             prefs = new JsonFilePreferences(_folder.Path);
-        }
-        finally
-        {
-            Console.SetError(previousError);
+            errors = capture.Text;
         }
 
         Assert.False(prefs.HasKey("UserData"));
@@ -183,7 +202,8 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Assert.NotNull(prefs.DamagedFilePath);
         Assert.StartsWith(PrefsFile + ".damaged-", prefs.DamagedFilePath, StringComparison.Ordinal);
         Assert.Equal(damagedContent, File.ReadAllText(prefs.DamagedFilePath));
-        Assert.Contains(prefs.DamagedFilePath, errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains(prefs.DamagedFilePath, errors, StringComparison.Ordinal);
+        Assert.Contains("damaged", errors, StringComparison.Ordinal);
 
         // The store works normally afterwards and the damaged copy stays.
         prefs.SetInt("fresh", 1);
