@@ -1,0 +1,6 @@
+namespace Pellora.App.Net;
+
+/// <summary>Declared reply shape of the game-configuration request; the app reads the reply as configuration instead.</summary>
+public class GetTbModel
+{
+}
