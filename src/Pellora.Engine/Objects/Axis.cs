@@ -1,0 +1,7 @@
+namespace Pellora.Engine.Objects;
+
+public enum Axis
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,13 @@
+namespace Pellora.Engine.Routines;
+
+/// <summary>Yielded by a routine: resume in the first later frame in which the condition no longer holds.</summary>
+public sealed class WaitWhile
+{
+    public WaitWhile(Func<bool> condition)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        Condition = condition;
+    }
+
+    public Func<bool> Condition { get; }
+}

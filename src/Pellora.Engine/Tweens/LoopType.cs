@@ -1,0 +1,13 @@
+namespace Pellora.Engine.Tweens;
+
+public enum LoopType
+{
+    /// <summary>Each loop starts again from the start value.</summary>
+    Restart,
+
+    /// <summary>Loops alternate forward and backward.</summary>
+    Yoyo,
+
+    /// <summary>Each loop continues from where the previous one ended.</summary>
+    Incremental,
+}
