@@ -1,0 +1,11 @@
+namespace Pellora.Engine.Input;
+
+/// <summary>Where a finger is in its life: it went down, moved, held still, lifted or was taken away by the system.</summary>
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
