@@ -8,7 +8,8 @@ public static class ExecuteEvents
 {
     /// <summary>
     /// Calls every active handler of kind <typeparamref name="T"/> on the object. A handler that throws is
-    /// logged and the others still run, so one faulty view cannot stop input for the whole app.
+    /// logged and the others still run, so one faulty view cannot stop input for the whole app
+    /// (hosts that rethrow behaviour faults, like the test host, get the exception instead).
     /// </summary>
     /// <returns>True when the object had at least one such handler.</returns>
     public static bool Execute<T>(GameObject? target, Action<T> handler)
@@ -33,7 +34,7 @@ public static class ExecuteEvents
             {
                 handler(component);
             }
-            catch (Exception ex) when (ex is not OutOfMemoryException)
+            catch (Exception ex) when (ex is not OutOfMemoryException && !target.Runtime.RethrowBehaviourExceptions)
             {
                 EngineConsole.Error($"{typeof(T).Name} on \"{target.Name}\" failed: {ex}");
             }

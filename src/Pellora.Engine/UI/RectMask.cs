@@ -26,7 +26,7 @@ public sealed class RectMask : Behaviour
         for (var node = target; node is not null; node = node.Parent)
         {
             var mask = node.GameObject.GetComponent<RectMask>();
-            if (mask is not null && mask.IsActiveAndEnabled && node is RectTransform && !mask.ContainsScreenPoint(screenPoint))
+            if (mask is not null && mask.IsActiveAndEnabled && node is Objects.RectTransform && !mask.ContainsScreenPoint(screenPoint))
             {
                 return false;
             }
@@ -43,7 +43,7 @@ public sealed class RectMask : Behaviour
         for (var node = target; node is not null; node = node.Parent)
         {
             var mask = node.GameObject.GetComponent<RectMask>();
-            if (mask is null || !mask.IsActiveAndEnabled || node is not RectTransform)
+            if (mask is null || !mask.IsActiveAndEnabled || node is not Objects.RectTransform)
             {
                 continue;
             }
