@@ -13,6 +13,9 @@ namespace Pellora.Engine.Rendering;
 public sealed class DrawContext
 {
     private readonly SKPaint _fill = new() { IsAntialias = true, Style = SKPaintStyle.Fill };
+    private readonly SKPaint _image = new() { IsAntialias = true };
+    private readonly Dictionary<SKColor, SKColorFilter> _tints = [];
+    private readonly Dictionary<float, SKImageFilter> _blurs = [];
     private float _localXMin;
     private float _localYMax;
 
@@ -63,6 +66,48 @@ public sealed class DrawContext
         }
 
         Canvas.DrawRoundRect(rect, radius, radius, _fill);
+    }
+
+    /// <summary>
+    /// The paint for drawing a sprite tinted by <paramref name="tint"/> (channels multiply the sprite's)
+    /// with the material's effect. Valid until the next call.
+    /// </summary>
+    public SKPaint ImagePaint(Color tint, Material? material)
+    {
+        var color = ToSkColor(tint);
+        _image.Color = new SKColor(255, 255, 255, color.Alpha);
+        _image.ColorFilter = color.Red == 255 && color.Green == 255 && color.Blue == 255 ? null : TintFilter(color.WithAlpha(255));
+        _image.ImageFilter = material is { Shader: MaterialShader.Blur, BlurRadius: > 0 } ? BlurFilter(material.BlurRadius) : null;
+        return _image;
+    }
+
+    private SKColorFilter TintFilter(SKColor color)
+    {
+        if (!_tints.TryGetValue(color, out var filter))
+        {
+            if (_tints.Count > 64)
+            {
+                _tints.Clear();
+            }
+
+            filter = SKColorFilter.CreateBlendMode(color, SKBlendMode.Modulate);
+            _tints[color] = filter;
+        }
+
+        return filter;
+    }
+
+    private SKImageFilter BlurFilter(float radius)
+    {
+        if (!_blurs.TryGetValue(radius, out var filter))
+        {
+            // Radius is about three standard deviations; clamping keeps the edges from fading to clear.
+            var sigma = radius / 3f;
+            filter = SKImageFilter.CreateBlur(sigma, sigma, SKShaderTileMode.Clamp, null);
+            _blurs[radius] = filter;
+        }
+
+        return filter;
     }
 
     /// <summary>Points the canvas at a graphic's box; <paramref name="toDevice"/> maps the box to device pixels.</summary>
