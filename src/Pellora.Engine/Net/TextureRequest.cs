@@ -42,6 +42,17 @@ public sealed class TextureRequest : AsyncOperation
         return new TextureRequest(urlOrFileUri);
     }
 
+    /// <summary>
+    /// Starts reading through the running engine's HTTP client; the outcome arrives at the start of a later
+    /// frame. Returns this request, so a routine can yield on it.
+    /// </summary>
+    public TextureRequest Send()
+    {
+        var runtime = EngineRuntime.Current;
+        return Send(runtime.Services.Http, runtime.MainThread);
+    }
+
+    /// <summary>Starts the transfer on the given client; its completion is posted to <paramref name="mainThread"/>.</summary>
     internal TextureRequest Send(HttpClient http, MainThreadQueue mainThread)
     {
         ArgumentNullException.ThrowIfNull(http);

@@ -61,6 +61,16 @@ public sealed class WebRequest : AsyncOperation
         return new WebRequest(url, HttpMethod.Get, null, RequestHeaders.Validate(null));
     }
 
+    /// <summary>
+    /// Starts the transfer through the running engine's HTTP client; the outcome arrives at the start of a
+    /// later frame. Returns this request, so a routine can yield on it.
+    /// </summary>
+    public WebRequest Send()
+    {
+        var runtime = EngineRuntime.Current;
+        return Send(runtime.Services.Http, runtime.MainThread);
+    }
+
     /// <summary>Starts the transfer on the given client; its completion is posted to <paramref name="mainThread"/>.</summary>
     internal WebRequest Send(HttpClient http, MainThreadQueue mainThread)
     {

@@ -1,3 +1,5 @@
+using Pellora.Engine.Diagnostics;
+
 namespace Pellora.Engine.Platform;
 
 /// <summary>
@@ -26,14 +28,14 @@ internal static class DesktopDeviceIdentity
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Still usable for this run; the next run tries to store one again.
-            Console.Error.WriteLine($"Could not store the device identifier in {path}: {ex.Message}");
+            EngineConsole.Error($"Could not store the device identifier in {path}: {ex.Message}");
             try
             {
                 File.Delete(temporary);
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"Could not remove {temporary}: {cleanup.Message}");
+                EngineConsole.Error($"Could not remove {temporary}: {cleanup.Message}");
             }
         }
 
@@ -53,7 +55,7 @@ internal static class DesktopDeviceIdentity
             var text = File.ReadAllText(path).Trim();
             if (text.Length != 32 || !text.All(char.IsAsciiHexDigitLower))
             {
-                Console.Error.WriteLine($"Ignoring malformed device identifier file {path}; a new one is made.");
+                EngineConsole.Error($"Ignoring malformed device identifier file {path}; a new one is made.");
                 return false;
             }
 
@@ -62,7 +64,7 @@ internal static class DesktopDeviceIdentity
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Could not read the device identifier file {path}: {ex.Message}");
+            EngineConsole.Error($"Could not read the device identifier file {path}: {ex.Message}");
             return false;
         }
     }

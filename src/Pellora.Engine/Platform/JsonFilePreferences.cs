@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pellora.Engine.Diagnostics;
 
 namespace Pellora.Engine.Platform;
 
@@ -158,5 +159,5 @@ public sealed class JsonFilePreferences : IPreferences
         }
     }
 
-    private static void ReportError(string line) => Console.Error.WriteLine(line);
+    private static void ReportError(string line) => EngineConsole.Error(line);
 }

@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Pellora.Engine.Diagnostics;
 
 namespace Pellora.Engine.Platform;
 
@@ -17,7 +18,7 @@ internal sealed class SystemUrlOpener : IUrlOpener
     public SystemUrlOpener(Func<ProcessStartInfo, IDisposable?>? start = null, Action<string>? reportError = null)
     {
         _start = start ?? Process.Start;
-        _reportError = reportError ?? (line => Console.Error.WriteLine(line));
+        _reportError = reportError ?? EngineConsole.Error;
     }
 
     public void Open(string url)

@@ -1,4 +1,5 @@
 using System.Text;
+using Pellora.Engine.Diagnostics;
 using Pellora.Engine.Platform;
 
 namespace Pellora.Engine.Tests.Platform;
@@ -108,10 +109,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
 
         prefs.SetString("UserData", "newer");
         prefs.OpenTemporaryFile = path => new FailingAfterPartialWriteStream(path);
-        using (var capture = new StandardErrorCapture())
+        using (var capture = EngineConsole.Capture())
         {
             prefs.Save();
-            Assert.Contains("No space left on device", capture.Text, StringComparison.Ordinal);
+            Assert.Contains("No space left on device", Assert.Single(capture.Errors), StringComparison.Ordinal);
         }
 
         Assert.Equal(goodBytes, File.ReadAllBytes(PrefsFile));
@@ -150,10 +151,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
         Directory.Delete(folder, recursive: true);
         File.WriteAllText(folder, "in the way");
         string errors;
-        using (var capture = new StandardErrorCapture())
+        using (var capture = EngineConsole.Capture())
         {
             prefs.Save();
-            errors = capture.Text;
+            errors = string.Join('\n', capture.Errors);
         }
 
         Assert.Contains("Could not save preferences", errors, StringComparison.Ordinal);
@@ -190,10 +191,10 @@ public sealed class JsonFilePreferencesTests : IDisposable
         File.WriteAllText(PrefsFile, damagedContent, new UTF8Encoding(false));
         JsonFilePreferences prefs;
         string errors;
-        using (var capture = new StandardErrorCapture())
+        using (var capture = EngineConsole.Capture())
         {
             prefs = new JsonFilePreferences(_folder.Path);
-            errors = capture.Text;
+            errors = string.Join('\n', capture.Errors);
         }
 
         Assert.False(prefs.HasKey("UserData"));
