@@ -1,10 +1,11 @@
+using Pellora.Engine.Core;
 using Pellora.Engine.Platform;
 
 namespace Pellora.App.Core;
 
 /// <summary>
-/// The preferences store the app's persistence goes through: the one the host installs (the running engine's
-/// platform services once it starts them).
+/// The preferences store the app's persistence goes through: the running engine's, unless a store has been
+/// installed in its place (tests of persistence without an engine host).
 /// </summary>
 internal static class AppPreferences
 {
@@ -15,9 +16,12 @@ internal static class AppPreferences
         AppReset.Register(() => installed = null);
     }
 
-    /// <exception cref="InvalidOperationException">No store has been installed yet.</exception>
+    /// <exception cref="InvalidOperationException">No store was installed and no engine runtime is running.</exception>
     public static IPreferences Store =>
-        installed ?? throw new InvalidOperationException("No preferences store: the app has not been started by a host.");
+        installed
+        ?? (EngineRuntime.HasCurrent
+            ? EngineRuntime.Current.Services.Preferences
+            : throw new InvalidOperationException("No preferences store: no engine runtime is running."));
 
     public static void Install(IPreferences store)
     {
