@@ -33,6 +33,12 @@ internal static class HttpTransfer
         {
             return TransferOutcome.Connection("Cannot connect to destination host: " + ex.Message);
         }
+#pragma warning disable CA1031 // A request must always complete, or a routine waiting on it would wait forever.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            return TransferOutcome.Connection($"Request failed ({ex.GetType().Name}): {ex.Message}");
+        }
     }
 
     /// <summary>An absolute http or https address, or null with the reason.</summary>

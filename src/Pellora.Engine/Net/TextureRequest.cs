@@ -112,6 +112,12 @@ public sealed class TextureRequest : AsyncOperation
         {
             return (outcome with { Result = WebRequestResult.DataProcessingError, Error = ex.Message }, null);
         }
+#pragma warning disable CA1031 // Whatever the decoder does, the request must complete.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            return (outcome with { Result = WebRequestResult.DataProcessingError, Error = $"Cannot decode image: {ex.Message}" }, null);
+        }
     }
 
     private void Finish(TransferOutcome outcome, Texture2D? texture)

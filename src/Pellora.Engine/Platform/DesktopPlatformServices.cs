@@ -10,6 +10,7 @@ public sealed class DesktopPlatformServices : PlatformServices
 {
     /// <param name="rootFolder">When given, data and cache live in its "persistent-data" and "temporary-cache" folders.</param>
     /// <param name="clipboard">The window's clipboard; an in-process one when null.</param>
+    /// <param name="platform">What the app is told it runs on; the desktop editor of this OS when null.</param>
     public DesktopPlatformServices(
         string version = "1.0.0",
         string packageIdentifier = "com.pellora.app",
@@ -17,8 +18,9 @@ public sealed class DesktopPlatformServices : PlatformServices
         string? resourcesRoot = null,
         IClipboard? clipboard = null,
         int screenWidth = 750,
-        int screenHeight = 1334)
-        : this(Parts.Create(version, packageIdentifier, rootFolder, resourcesRoot, screenWidth, screenHeight), clipboard)
+        int screenHeight = 1334,
+        RuntimePlatform? platform = null)
+        : this(Parts.Create(version, packageIdentifier, rootFolder, resourcesRoot, screenWidth, screenHeight, platform), clipboard)
     {
     }
 
@@ -57,14 +59,15 @@ public sealed class DesktopPlatformServices : PlatformServices
             string? rootFolder,
             string? resourcesRoot,
             int width,
-            int height)
+            int height,
+            RuntimePlatform? platform)
         {
             var paths = rootFolder is null
                 ? new AppPaths(DesktopFolders.DataHome(), DesktopFolders.CacheHome(), resourcesRoot ?? AppPaths.DefaultResourcesRoot)
                 : AppPaths.UnderRoot(rootFolder, resourcesRoot);
             var info = new PlatformInfo
             {
-                Platform = PlatformInfo.CurrentDesktopEditor(),
+                Platform = platform ?? PlatformInfo.CurrentDesktopEditor(),
                 Version = version,
                 PackageIdentifier = packageIdentifier,
                 DeviceName = Environment.MachineName,

@@ -25,6 +25,15 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     }
 
     [Fact]
+    public void HostMayPresentThePlayerInsteadOfTheEditor()
+    {
+        using var services = new DesktopPlatformServices(rootFolder: _root.Path, platform: RuntimePlatform.LinuxPlayer);
+
+        Assert.Equal(RuntimePlatform.LinuxPlayer, services.Info.Platform);
+        Assert.False(services.Info.IsEditor);
+    }
+
+    [Fact]
     public void DeviceIdentifier_IsMadeOnce_AndKeptAcrossRuns()
     {
         string first;
