@@ -15,16 +15,16 @@ public sealed partial class HeadlessHost : IDisposable
     private readonly bool _ownsServices;
     private bool _disposed;
 
-    /// <param name="services">Services to use (kept on Dispose); null makes fresh test services owned by the host.</param>
+    /// <param name="width">Screen width in pixels for fresh services.</param>
+    /// <param name="height">Screen height in pixels for fresh services.</param>
+    /// <param name="services">
+    /// Services to use, with their own screen size (kept on Dispose, e.g. to simulate a restart on the same
+    /// folders); null makes fresh test services of the given size, owned by the host.
+    /// </param>
     public HeadlessHost(int width = 750, int height = 1334, TestPlatformServices? services = null)
     {
         _ownsServices = services is null;
         Services = services ?? new TestPlatformServices(width, height);
-        if (!_ownsServices)
-        {
-            Services.SetScreen(width, height);
-        }
-
         Runtime = new EngineRuntime(Services) { RethrowBehaviourExceptions = true };
     }
 
