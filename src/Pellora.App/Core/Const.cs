@@ -1,3 +1,5 @@
+using Pellora.App.Platform;
+
 namespace Pellora.App.Core;
 
 /// <summary>
@@ -73,7 +75,5 @@ public static class Const
     /// The app-server base address, copied once from the app configuration on first read and then kept for the
     /// run; every endpoint path is appended to it.
     /// </summary>
-    public static string urlBaseTest => urlBase ??= ReadConfiguredBaseAddress();
-
-    private static string ReadConfiguredBaseAddress() => CoreHooks.AppServerBaseAddress();
+    public static string urlBaseTest => urlBase ??= AppConfig.GameServerURL;
 }

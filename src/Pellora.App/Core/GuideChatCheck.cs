@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pellora.App.Platform;
 
 namespace Pellora.App.Core;
 
@@ -20,7 +21,7 @@ internal static class GuideChatCheck
         }
 
         var minutes = state.user.infoCurrentDay.onlineMinCurDay;
-        CoreHooks.LogInfo(Utils.ConcatStrings("检测引导-聊天", minutes.ToString(CultureInfo.InvariantCulture)));
+        ULog.Info("检测引导-聊天", minutes);
         if (state.isShowNewGuide || !ExelData.Instance.HasConfigData || !ExelData.Instance.HasExelData)
         {
             return;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Pellora.App.Platform;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Routines;
 
@@ -95,7 +96,7 @@ public sealed class MonoManager : Behaviour
         }
 
         quitTime = null;
-        CoreHooks.LogInfo("游戏进入前台");
+        ULog.Info("游戏进入前台");
         var away = Math.Truncate((AppClock.Time.GetLocalNow() - wentAway).TotalSeconds);
 
         // A clock set back while away must not stretch the pending delays.
@@ -105,7 +106,7 @@ public sealed class MonoManager : Behaviour
 
     protected override void OnApplicationQuit()
     {
-        CoreHooks.LogInfo("退出程序");
+        ULog.Info("退出程序");
     }
 
     protected override void OnDestroy()

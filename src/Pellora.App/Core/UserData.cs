@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Pellora.App.Platform;
 
 namespace Pellora.App.Core;
 
@@ -124,7 +125,7 @@ public sealed class UserData : Singleton<UserData>
         {
             // A damaged record must not stop the start: keep its text aside and start as on a first launch.
             PrefsUtil.SetString(DamagedUserKey, PrefsUtil.GetString(UserKey));
-            CoreHooks.LogError("UserData damaged, kept under " + DamagedUserKey + ": " + e.Message);
+            ULog.Error("UserData damaged, kept under ", DamagedUserKey, ": ", e.Message);
             return null;
         }
     }
@@ -145,7 +146,7 @@ public sealed class UserData : Singleton<UserData>
         catch (JsonException e)
         {
             // Only a record of photos already shown: an unreadable one means some may be shown again.
-            CoreHooks.LogError("Photo list " + key + " unreadable, treated as empty: " + e.Message);
+            ULog.Error("Photo list ", key, " unreadable, treated as empty: ", e.Message);
             return [];
         }
     }

@@ -1,5 +1,7 @@
 using System.Reflection;
 using Pellora.App.Core;
+using Pellora.App.Platform;
+using Pellora.Engine.Hosting;
 
 namespace Pellora.App.Tests.Core;
 
@@ -60,11 +62,15 @@ public sealed class ConstTests : AppStateScope
     [Fact]
     public void BaseAddressIsCopiedOnceFromTheAppConfiguration()
     {
-        var reads = 0;
-        CoreHooks.AppServerBaseAddress = () => ++reads == 1 ? "http://127.0.0.1:5080" : "http://changed";
+        using var host = new HeadlessHost();
+        AppConfig.Override(Settings("http://127.0.0.1:5080"));
 
         Assert.Equal("http://127.0.0.1:5080/wg7reg/xt5ds2/m37wthmi", Const.urlBaseTest + Const.game);
+
+        AppConfig.Override(Settings("http://127.0.0.1:6090"));
         Assert.Equal("http://127.0.0.1:5080", Const.urlBaseTest);
-        Assert.Equal(1, reads);
     }
+
+    private static BuildSettings Settings(string testServer) =>
+        BuildSettings.Load(BuildSettings.DefaultPath) with { TestServerUrl = testServer };
 }

@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.Engine.Diagnostics;
 using Pellora.Engine.Platform;
 
 namespace Pellora.App.Tests.Core;
@@ -109,12 +110,11 @@ public sealed class GuideChatCheckTests : AppStateScope
     [Fact]
     public void LogsTodaysMinutesOnEveryCheck()
     {
-        var lines = new List<string>();
-        CoreHooks.LogInfo = lines.Add;
+        using var console = EngineConsole.Capture();
         UserData.Instance.user.infoCurrentDay.onlineMinCurDay = 7;
 
         GuideChatCheck.Run();
 
-        Assert.Equal(["检测引导-聊天7"], lines);
+        Assert.Contains(console.Lines, line => line.EndsWith("检测引导-聊天7", StringComparison.Ordinal));
     }
 }

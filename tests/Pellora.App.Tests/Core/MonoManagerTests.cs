@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.Engine.Diagnostics;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Input;
 
@@ -9,7 +10,7 @@ public sealed class MonoManagerTests : AppStateScope
     private readonly HeadlessHost host;
     private readonly ManualTimeProvider clock = new(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
     private readonly List<string> raised = [];
-    private readonly List<string> logLines = [];
+    private readonly ConsoleCapture console;
     private readonly List<(string Path, int Layer, object[]? Data)> opened = [];
     private int openAdRequests;
 
@@ -18,7 +19,7 @@ public sealed class MonoManagerTests : AppStateScope
         // Set up after the base constructor has forgotten earlier app state.
         host = new HeadlessHost();
         AppClock.Time = clock;
-        CoreHooks.LogInfo = logLines.Add;
+        console = EngineConsole.Capture();
         CoreHooks.OpenPopup = (path, layer, data) => opened.Add((path, layer, data));
         CoreHooks.ShowOpenAd = () => openAdRequests++;
         ExelData.Instance.configData = new ConfigData();
@@ -188,7 +189,7 @@ public sealed class MonoManagerTests : AppStateScope
         clock.Advance(TimeSpan.FromSeconds(5));
         host.Resume();
 
-        Assert.Contains("游戏进入前台", logLines);
+        Assert.Contains(console.Lines, line => line.EndsWith("游戏进入前台", StringComparison.Ordinal));
         Assert.Equal(1, openAdRequests);
     }
 
@@ -226,7 +227,7 @@ public sealed class MonoManagerTests : AppStateScope
 
         host.Runtime.Quit();
 
-        Assert.Contains("退出程序", logLines);
+        Assert.Contains(console.Lines, line => line.EndsWith("退出程序", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -278,6 +279,7 @@ public sealed class MonoManagerTests : AppStateScope
 
     protected override void Dispose(bool disposing)
     {
+        console.Dispose();
         host.Dispose();
         base.Dispose(disposing);
     }

@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.Engine.Diagnostics;
 
 namespace Pellora.App.Tests.Core;
 
@@ -122,8 +123,7 @@ public sealed class UserDataTests : AppStateScope
     public void ADamagedRecordIsKeptAsideAndTheAppStartsFresh()
     {
         prefs.Store.SetString(UserData.UserKey, """{"gameInfo":{"roleDataList":"broken""");
-        var errors = new List<string>();
-        CoreHooks.LogError = errors.Add;
+        using var console = EngineConsole.Capture();
 
         State.InitUserInfo();
 
@@ -131,7 +131,7 @@ public sealed class UserDataTests : AppStateScope
         var disk = prefs.OnDisk();
         Assert.Equal("""{"gameInfo":{"roleDataList":"broken""", disk.GetString(UserData.DamagedUserKey));
         Assert.Contains("\"roleDataList\":[{", disk.GetString(UserData.UserKey), StringComparison.Ordinal);
-        Assert.Single(errors);
+        Assert.Contains(console.Errors, line => line.Contains("UserData damaged", StringComparison.Ordinal));
     }
 
     [Fact]
