@@ -41,6 +41,9 @@ public sealed class TextLayout
 
     public int LineCount => _block.LineCount;
 
+    /// <summary>Height of the first line (a label always has room for at least that one).</summary>
+    public float FirstLineHeight => _block.Lines.Count > 0 ? _block.Lines[0].Height : Height;
+
     /// <summary>True when lines were dropped because of the height limit.</summary>
     public bool Truncated => _block.Truncated;
 
