@@ -1,0 +1,19 @@
+using Microsoft.Extensions.Logging;
+
+namespace Pellora.Server.Api;
+
+/// <summary>The server's log lines. Bodies and session keys are never logged, only what was asked and by whom.</summary>
+internal static partial class ServerLog
+{
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Path} from device {DeviceId} ({Form})")]
+    public static partial void Request(ILogger logger, string path, string deviceId, BodyForm form);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{Path}: answered ERR to device {DeviceId} (no live session key or unreadable body)")]
+    public static partial void Refused(ILogger logger, string path, string deviceId);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Path}: malformed request from device {DeviceId}: {Reason}")]
+    public static partial void Malformed(ILogger logger, string path, string deviceId, string reason);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Session started for device {DeviceId}, ttl {Ttl} s")]
+    public static partial void SessionStarted(ILogger logger, string deviceId, int ttl);
+}

@@ -1,0 +1,29 @@
+using Pellora.Server.Content;
+using Pellora.Server.Crypto;
+using Pellora.Server.Images;
+using Pellora.Server.Sessions;
+using Pellora.Server.Storage;
+
+namespace Pellora.Server.Hosting;
+
+/// <summary>The long-lived parts of one running server, made once at start and shared by its endpoints.</summary>
+internal sealed class ServerParts : IDisposable
+{
+    public required ContentPack Pack { get; init; }
+
+    public required ServerKeyPair Keys { get; init; }
+
+    public required DeviceStore Devices { get; init; }
+
+    public required FeedbackLog Feedback { get; init; }
+
+    public required PushTokenStore Push { get; init; }
+
+    public required RoleImageCache Images { get; init; }
+
+    public required TimeProvider Clock { get; init; }
+
+    public required int SessionTtlSeconds { get; init; }
+
+    public void Dispose() => Keys.Dispose();
+}

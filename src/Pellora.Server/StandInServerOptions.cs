@@ -1,0 +1,35 @@
+namespace Pellora.Server;
+
+/// <summary>How an embedded or stand-alone stand-in server is started.</summary>
+public sealed class StandInServerOptions
+{
+    /// <summary>The loopback address with port 0, so the system picks a free port.</summary>
+    public const string DefaultUrls = "http://127.0.0.1:0";
+
+    /// <summary>Addresses Kestrel listens on, separated by ";"; the first one is reported as the base address.</summary>
+    public string Urls { get; init; } = DefaultUrls;
+
+    /// <summary>Folder for sessions, feedback, push tokens, the generated key and the image cache.</summary>
+    public string DataFolder { get; init; } = DefaultDataFolder();
+
+    /// <summary>PEM file with the RSA private key; when null a key is generated once into the data folder.</summary>
+    public string? RsaPrivateKeyPath { get; init; }
+
+    /// <summary>Folder of the content pack; defaults to the "Content" folder next to the server's assembly.</summary>
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Lifetime of a session key in seconds, told to the app as the key exchange's ttl.</summary>
+    public int SessionTtlSeconds { get; init; } = 1800;
+
+    /// <summary>Writes request lines and warnings to the console (the stand-alone run turns this on).</summary>
+    public bool ConsoleLogging { get; init; }
+
+    /// <summary>The clock of session lifetimes and account days.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>The data folder used when none is given: the user's local application data.</summary>
+    public static string DefaultDataFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Pellora", "server");
+
+    internal string ResolveContentFolder() => ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "Content");
+}

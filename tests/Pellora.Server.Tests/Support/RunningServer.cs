@@ -1,0 +1,37 @@
+namespace Pellora.Server.Tests.Support;
+
+/// <summary>A real stand-in server on a free loopback port with its own data folder, stopped and removed on dispose.</summary>
+public sealed class RunningServer : IAsyncDisposable
+{
+    private readonly TempFolder _data;
+
+    private RunningServer(TempFolder data, StandInServer server)
+    {
+        _data = data;
+        Server = server;
+    }
+
+    public StandInServer Server { get; }
+
+    public string DataFolder => _data.Path;
+
+    public static async Task<RunningServer> StartAsync(TimeProvider? clock = null, string? contentFolder = null, TempFolder? data = null)
+    {
+        data ??= new TempFolder();
+        var server = await StandInServer.StartAsync(new StandInServerOptions
+        {
+            DataFolder = data.Path,
+            Clock = clock ?? TimeProvider.System,
+            ContentFolder = contentFolder,
+        });
+        return new RunningServer(data, server);
+    }
+
+    public ProtocolClient NewClient(string? deviceId = null) => new(Server, deviceId ?? "device-" + Guid.NewGuid().ToString("N")[..12]);
+
+    public async ValueTask DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        _data.Dispose();
+    }
+}
