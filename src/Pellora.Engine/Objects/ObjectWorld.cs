@@ -345,6 +345,7 @@ internal sealed class ObjectWorld
         foreach (var go in subtree)
         {
             go.Transform.IsDetachedAfterDestroy = true;
+            go.Transform.ChildList.Clear();
         }
 
         _behavioursRemoved = true;

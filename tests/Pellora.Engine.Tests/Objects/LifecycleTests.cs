@@ -162,7 +162,9 @@ public sealed class LifecycleTests : IDisposable
         _host.Step();
 
         Assert.Equal(["p.OnDisable", "c.OnDisable", "p.OnDestroy", "c.OnDestroy"], _log);
-        Assert.Equal(0, parentProbe.Updates + childProbe.Updates - 2);
+        Assert.Equal((1, 1), (parentProbe.Updates, childProbe.Updates));
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Assert.Empty(_host.Runtime.Scenes.RootObjects);
     }
 
     [Fact]
