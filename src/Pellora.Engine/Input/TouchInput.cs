@@ -1,4 +1,6 @@
 using System.Numerics;
+using Pellora.Engine.Core;
+using Pellora.Engine.UI;
 
 namespace Pellora.Engine.Input;
 
@@ -15,6 +17,9 @@ public sealed class TouchInput
     private readonly List<Touch> _frame = [];
     private Vector2 _pendingScroll;
 
+    /// <summary>The touches of the current engine runtime.</summary>
+    public static TouchInput Current => For(EngineRuntime.Current);
+
     /// <summary>Number of fingers in this frame, ending ones included.</summary>
     public int TouchCount => _frame.Count;
 
@@ -26,6 +31,13 @@ public sealed class TouchInput
 
     /// <summary>Wheel movement in this frame, in notches; positive y is the wheel turned away from the user.</summary>
     public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>The touches of a runtime; hosts feed them, the event system advances them once per frame.</summary>
+    public static TouchInput For(EngineRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return UiRuntime.Of(runtime).Touches;
+    }
 
     public Touch GetTouch(int index)
     {

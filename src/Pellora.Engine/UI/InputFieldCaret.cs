@@ -1,0 +1,53 @@
+using Pellora.Engine.Objects;
+using Pellora.Engine.Rendering;
+using SkiaSharp;
+
+namespace Pellora.Engine.UI;
+
+/// <summary>Draws an input field's selection highlight and blinking caret over its text label.</summary>
+public sealed class InputFieldCaret : Graphic
+{
+    internal InputField? Field { get; set; }
+
+    public override void Draw(DrawContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var field = Field;
+        if (field is null || !field.IsAlive || !field.IsFocused)
+        {
+            return;
+        }
+
+        var buffer = field.Buffer;
+        var view = field.TextView;
+        if (buffer.HasSelection && view is not null)
+        {
+            foreach (var box in view.GetSelectionRects(buffer.SelectionStart, buffer.SelectionEnd))
+            {
+                context.FillRect(ToBox(context, box), field.SelectionColor);
+            }
+        }
+        else if (field.IsCaretVisible)
+        {
+            var caret = view?.GetCaretRect(buffer.CaretPosition) ?? FallbackCaret();
+            var width = field.CaretWidth;
+            context.FillRect(ToBox(context, new Rect(caret.X - (width / 2f), caret.Y, width, caret.Height)), field.CaretColor);
+        }
+    }
+
+    public override bool Raycast(System.Numerics.Vector2 screenPoint) => false;
+
+    private static SKRect ToBox(DrawContext context, Rect local)
+    {
+        var topLeft = context.ToBox(new System.Numerics.Vector2(local.XMin, local.YMax));
+        var bottomRight = context.ToBox(new System.Numerics.Vector2(local.XMax, local.YMin));
+        return new SKRect(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+    }
+
+    /// <summary>Without text geometry the caret stands at the left edge, full height.</summary>
+    private Rect FallbackCaret()
+    {
+        var rect = RectTransform.Rect;
+        return new Rect(rect.XMin, rect.YMin, 0f, rect.Height);
+    }
+}
