@@ -1,3 +1,4 @@
+using Pellora.App.Core;
 using Pellora.Engine.Core;
 
 namespace Pellora.App.Platform;
@@ -20,6 +21,8 @@ public partial class NativeVexoHelper
     public override string? GetLang() => GetSystemLang();
 
     public override string? GetCountryCode() => RegionName;
+
+    public override string GetDeviceId() => DeviceIdUtil.GetDeviceId();
 
     /// <summary>The sample record of an Android phone in the editors, parsed afresh; no record elsewhere.</summary>
     public override Dictionary<string, object?>? GetDeviceInfo() =>

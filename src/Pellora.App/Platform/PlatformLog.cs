@@ -71,16 +71,7 @@ public static class PlatformLog
         var hasSubTag = !string.IsNullOrWhiteSpace(subTag);
         if (RunningPlatform.IsAndroid)
         {
-            var javaTag = hasSubTag ? Tag + ":" + subTag : Tag;
-            if (isError)
-            {
-                NativeAndroidHelper.Instance.ErrorLog(javaTag, text);
-            }
-            else
-            {
-                NativeAndroidHelper.Instance.InfoLog(javaTag, text);
-            }
-
+            WriteToJava(isError, hasSubTag ? Tag + ":" + subTag : Tag, text);
             return;
         }
 
@@ -93,6 +84,26 @@ public static class PlatformLog
         else
         {
             EngineConsole.Info(line);
+        }
+    }
+
+    private static void WriteToJava(bool isError, string javaTag, string text)
+    {
+        try
+        {
+            if (isError)
+            {
+                NativeAndroidHelper.Instance.ErrorLog(javaTag, text);
+            }
+            else
+            {
+                NativeAndroidHelper.Instance.InfoLog(javaTag, text);
+            }
+        }
+#pragma warning disable CA1031 // A log line that the Java layer cannot take is lost; the caller carries on.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
         }
     }
 }
