@@ -255,9 +255,9 @@ internal static class PortraitPainter
         }
 
         paint.Style = SKPaintStyle.Stroke;
-        paint.StrokeWidth = 16;
+        paint.StrokeWidth = 10;
         paint.StrokeCap = SKStrokeCap.Round;
-        paint.Color = ArtRandom.Mix(look.Hair, SKColors.White, 0.45f).WithAlpha(120);
+        paint.Color = ArtRandom.Mix(look.Hair, SKColors.White, 0.4f).WithAlpha(70);
         using var shine = new SKPathBuilder();
         shine.MoveTo(HeadX - 120, HeadY - 215);
         shine.QuadTo(HeadX - 40, HeadY - 250, HeadX + 40, HeadY - 228);
