@@ -18,6 +18,9 @@ public class SqlDbConnect : IDisposable
     protected SqliteConnection? _sqlConn;
 #pragma warning restore CA1051, SA1401
 
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
     private bool _disposed;
 
     public SqlDbConnect(string dbPath)
@@ -26,6 +29,11 @@ public class SqlDbConnect : IDisposable
         ULog.Info("SqlDbConnect dbpath: ", dbPath);
         if (!File.Exists(dbPath))
         {
+            CreateDbSqlite(dbPath);
+        }
+        else if (IsDamaged(dbPath))
+        {
+            MoveAside(dbPath);
             CreateDbSqlite(dbPath);
         }
 
@@ -139,6 +147,43 @@ public class SqlDbConnect : IDisposable
     /// <summary>The parameter map as one JSON text, for the insert log.</summary>
     protected static string ParamsToJson(SqliteParameterCollection parameters) =>
         JsonSerializer.Serialize(ParamsToDictionary(parameters), LogJson);
+
+    // A file that SQLite does not recognise would fail every later statement; it is kept for inspection instead.
+    private static bool IsDamaged(string dbPath)
+    {
+        try
+        {
+            using var connection = new SqliteConnection(ConnectionString(dbPath, SqliteOpenMode.ReadOnly));
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA schema_version";
+            command.ExecuteScalar();
+            return false;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt)
+        {
+            return true;
+        }
+#pragma warning disable CA1031 // Any other trouble (access, locks) is reported when the connection is opened.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return false;
+        }
+    }
+
+    private static void MoveAside(string dbPath)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = dbPath + ".damaged-" + stamp;
+        for (var n = 1; File.Exists(aside); n++)
+        {
+            aside = dbPath + ".damaged-" + stamp + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        File.Move(dbPath, aside);
+        ULog.Error("damaged chat database kept as ", aside, "; a new one is created");
+    }
 
     // Unpooled, so that closing releases the file (a test folder can be deleted, a restart reopens cleanly).
     private static string ConnectionString(string dbPath, SqliteOpenMode mode) =>

@@ -33,13 +33,13 @@ public sealed class ULog : Singleton<ULog>
             return prefix;
         }
 
-        var texts = new string[parts.Length + 1];
+        var texts = new string?[parts.Length + 1];
         texts[0] = prefix;
         for (var i = 0; i < parts.Length; i++)
         {
             texts[i + 1] = PlatformLog.TextOf(parts[i]);
         }
 
-        return string.Concat(texts);
+        return Utils.ConcatStrings(texts);
     }
 }

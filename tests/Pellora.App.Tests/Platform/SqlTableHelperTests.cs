@@ -203,6 +203,36 @@ public sealed class SqlTableHelperTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => broken.TableExists(Table));
     }
 
+    [Fact]
+    public void A_damaged_database_file_is_kept_aside_and_a_new_one_is_used()
+    {
+        var path = Path.Combine(_host.PersistentDataPath, "damaged.db");
+        var garbage = Enumerable.Range(0, 4096).Select(i => (byte)(i * 7)).ToArray();
+        File.WriteAllBytes(path, garbage);
+
+        using var db = new SqlTableHelper(path);
+        db.CreateTable<ChatItemData>(Table);
+        db.Insert(Table, new ChatItemData(1, "u", "1", "fresh", "1"));
+
+        Assert.Equal("fresh", Assert.Single(db.SelectAll<ChatItemData>(Table)).Message);
+        var aside = Assert.Single(Directory.GetFiles(_host.PersistentDataPath, "damaged.db.damaged-*"));
+        Assert.Equal(garbage, File.ReadAllBytes(aside));
+        Assert.Contains("VexoLog [ERROR] ULog[ERROR]: damaged chat database kept as " + aside + "; a new one is created", _host.ConsoleErrors);
+    }
+
+    [Fact]
+    public void An_empty_file_is_a_usable_database()
+    {
+        var path = Path.Combine(_host.PersistentDataPath, "empty.db");
+        File.WriteAllBytes(path, []);
+
+        using var db = new SqlTableHelper(path);
+
+        db.CreateTable<ChatItemData>(Table);
+        Assert.True(db.TableExists(Table));
+        Assert.Empty(Directory.GetFiles(_host.PersistentDataPath, "empty.db.damaged-*"));
+    }
+
     private Microsoft.Data.Sqlite.SqliteDataReader Query(string sql)
     {
         var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DbPath + ";Pooling=False");
