@@ -168,13 +168,19 @@ public sealed class EngineRuntime : IDisposable
         }
 
         _disposed = true;
-        Tweens.KillAll();
-        Routines.StopEverything();
-        World.DestroyRoots(static _ => true);
-        World.FlushDestroyed();
-        if (ReferenceEquals(_current, this))
+        try
         {
-            _current = null;
+            Tweens.KillAll();
+            Routines.StopEverything();
+            World.DestroyRoots(static _ => true);
+            World.FlushDestroyed();
+        }
+        finally
+        {
+            if (ReferenceEquals(_current, this))
+            {
+                _current = null;
+            }
         }
     }
 

@@ -75,10 +75,16 @@ public sealed partial class HeadlessHost : IDisposable
         }
 
         _disposed = true;
-        Runtime.Dispose();
-        if (_ownsServices)
+        try
         {
-            Services.Dispose();
+            Runtime.Dispose();
+        }
+        finally
+        {
+            if (_ownsServices)
+            {
+                Services.Dispose();
+            }
         }
     }
 }

@@ -14,6 +14,7 @@ internal sealed class ObjectWorld
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<EngineObject> _pendingDestroy = [];
     private readonly List<Behaviour> _scratch = [];
+    private readonly List<Behaviour> _updateSnapshot = [];
     private long _creationCounter;
     private bool _behavioursRemoved;
 
@@ -55,7 +56,7 @@ internal sealed class ObjectWorld
             return;
         }
 
-        _behaviours.Add(behaviour);
+        InsertInObjectOrder(behaviour);
         if (behaviour.GameObject.ActiveInHierarchy)
         {
             Wake(behaviour);
@@ -91,34 +92,37 @@ internal sealed class ObjectWorld
     public void RefreshActivation(GameObject go, bool parentActive)
     {
         var active = parentActive && go.ActiveSelf && go.IsAlive;
-        if (active != go.ActiveInHierarchy)
+        if (active == go.ActiveInHierarchy)
         {
-            go.ActiveInHierarchy = active;
-            foreach (var behaviour in SnapshotBehaviours(go))
+            // Children follow their parent's state, so an unchanged object has an unchanged subtree.
+            return;
+        }
+
+        go.ActiveInHierarchy = active;
+        foreach (var behaviour in SnapshotBehaviours(go))
+        {
+            if (active)
             {
-                if (active)
+                if (!go.ActiveInHierarchy)
                 {
-                    if (!go.ActiveInHierarchy)
-                    {
-                        break;
-                    }
-
-                    Wake(behaviour);
-                    if (behaviour.IsAlive && behaviour.Enabled && go.ActiveInHierarchy)
-                    {
-                        NotifyEnable(behaviour);
-                    }
+                    break;
                 }
-                else
+
+                Wake(behaviour);
+                if (behaviour.IsAlive && behaviour.Enabled && go.ActiveInHierarchy)
                 {
-                    if (go.ActiveInHierarchy)
-                    {
-                        break;
-                    }
-
-                    NotifyDisable(behaviour);
-                    _runtime.Routines.StopAll(behaviour);
+                    NotifyEnable(behaviour);
                 }
+            }
+            else
+            {
+                if (go.ActiveInHierarchy)
+                {
+                    break;
+                }
+
+                NotifyDisable(behaviour);
+                _runtime.Routines.StopAll(behaviour);
             }
         }
 
@@ -185,10 +189,11 @@ internal sealed class ObjectWorld
     /// <summary>Update of every started, active and enabled behaviour that existed when the pass began.</summary>
     public void RunUpdates(bool late)
     {
-        var count = _behaviours.Count;
-        for (var i = 0; i < count && i < _behaviours.Count; i++)
+        // A snapshot: behaviours added during the pass may land anywhere in the ordered list.
+        _updateSnapshot.Clear();
+        _updateSnapshot.AddRange(_behaviours);
+        foreach (var behaviour in _updateSnapshot)
         {
-            var behaviour = _behaviours[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
                 if (late)
@@ -201,6 +206,8 @@ internal sealed class ObjectWorld
                 }
             }
         }
+
+        _updateSnapshot.Clear();
     }
 
     /// <summary>Delivers a notification to every awake behaviour on an active object.</summary>
@@ -253,6 +260,28 @@ internal sealed class ObjectWorld
                 RequestDestroy(root.GameObject);
             }
         }
+    }
+
+    /// <summary>Keeps behaviours ordered by their object's creation, then by the order they were added.</summary>
+    private void InsertInObjectOrder(Behaviour behaviour)
+    {
+        var order = behaviour.GameObject.CreationOrder;
+        var low = 0;
+        var high = _behaviours.Count;
+        while (low < high)
+        {
+            var mid = (low + high) / 2;
+            if (_behaviours[mid].GameObject.CreationOrder <= order)
+            {
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid;
+            }
+        }
+
+        _behaviours.Insert(low, behaviour);
     }
 
     private static List<Behaviour> SnapshotBehaviours(GameObject go)

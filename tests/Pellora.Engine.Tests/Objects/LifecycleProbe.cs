@@ -9,11 +9,17 @@ internal sealed class LifecycleProbe : Behaviour
 
     public Action<LifecycleProbe>? OnUpdateAction { get; set; }
 
+    public Action<LifecycleProbe>? OnEnableAction { get; set; }
+
     public int Updates { get; private set; }
 
     protected override void Awake() => Write("Awake");
 
-    protected override void OnEnable() => Write("OnEnable");
+    protected override void OnEnable()
+    {
+        Write("OnEnable");
+        OnEnableAction?.Invoke(this);
+    }
 
     protected override void Start() => Write("Start");
 

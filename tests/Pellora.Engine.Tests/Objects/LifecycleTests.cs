@@ -81,6 +81,41 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void OnEnableThatActivatesAChild_EnablesItExactlyOnce()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.SetActive(false);
+        child.AddProbe(_log);
+        var opener = parent.AddProbe(_log);
+        opener.OnEnableAction = _ => child.SetActive(true);
+
+        parent.SetActive(true);
+        _host.Step();
+
+        Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "p.Start", "c.Start", "p.Update", "c.Update"], _log);
+    }
+
+    [Fact]
+    public void OnEnableThatDeactivatesItsOwnObject_LeavesChildrenUntouched()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.AddProbe(_log);
+        var closer = parent.AddProbe(_log);
+        closer.OnEnableAction = p => p.GameObject.SetActive(false);
+
+        parent.SetActive(true);
+
+        Assert.Equal(["p.Awake", "p.OnEnable", "p.OnDisable"], _log);
+        Assert.False(child.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void DisabledBehaviour_IsNotUpdated_AndStartsWhenFirstEnabled()
     {
         var go = new GameObject("a");
@@ -119,6 +154,31 @@ public sealed class LifecycleTests : IDisposable
         _host.Step(2);
 
         Assert.Equal(["late.OnEnable", "late.Start", "late.Update", "late.Update"], _log);
+    }
+
+    [Fact]
+    public void ComponentAddedToAnOlderObjectDuringUpdate_DoesNotRepeatOthersUpdates()
+    {
+        var older = new GameObject("older");
+        var adder = new GameObject("adder").AddProbe(_log);
+        adder.OnUpdateAction = a =>
+        {
+            if (a.Updates == 1)
+            {
+                older.AddProbe(_log);
+            }
+        };
+        new GameObject("after").AddProbe(_log);
+        _log.Clear();
+
+        _host.Step(2);
+
+        Assert.Equal(
+            [
+                "adder.Start", "after.Start", "adder.Update", "older.Awake", "older.OnEnable", "after.Update",
+                "older.Start", "older.Update", "adder.Update", "after.Update",
+            ],
+            _log);
     }
 
     [Fact]
