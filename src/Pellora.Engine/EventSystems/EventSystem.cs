@@ -197,6 +197,9 @@ public sealed class EventSystem : IFrameSystem
             ChooseDragTarget(data);
             ExecuteEvents.Execute<IBeginDragHandler>(data.PointerDrag, h => h.OnBeginDrag(data));
             data.Dragging = true;
+
+            // A press that became a drag is no click, even on an object that handles both.
+            data.EligibleForClick = false;
         }
 
         // The press does not become a click once something else is dragged.
