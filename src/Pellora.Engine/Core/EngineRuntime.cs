@@ -27,7 +27,7 @@ public sealed class EngineRuntime : IDisposable
         World = new ObjectWorld(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
-        Tweens = new TweenRunner(this);
+        Tweens = new TweenRunner();
         _current = this;
     }
 

@@ -15,8 +15,6 @@ internal sealed class RoutineScheduler
         _runtime = runtime;
     }
 
-    public int RunningCount => _routines.Count(static r => r.IsRunning);
-
     public Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body, _runtime.Time);

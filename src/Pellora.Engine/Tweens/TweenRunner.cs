@@ -1,5 +1,3 @@
-using Pellora.Engine.Core;
-
 namespace Pellora.Engine.Tweens;
 
 /// <summary>Advances the runtime's tweens once per frame in game time, in the order they were created.</summary>
@@ -7,9 +5,8 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = [];
 
-    internal TweenRunner(EngineRuntime runtime)
+    internal TweenRunner()
     {
-        ArgumentNullException.ThrowIfNull(runtime);
     }
 
     /// <summary>Tweens still playing (nested ones excluded).</summary>

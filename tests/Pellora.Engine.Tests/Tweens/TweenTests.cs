@@ -219,6 +219,27 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Sequence_SkipsAStepWhoseTargetDied_AndPlaysTheRest()
+    {
+        var doomed = new GameObject("doomed");
+        var value = 0f;
+        var done = false;
+        Tween.Sequence()
+            .Append(doomed.Transform.TweenMoveX(100f, 0.5f))
+            .Join(Tween.To(() => value, v => value = v, 1f, 1f))
+            .OnComplete(() => done = true);
+        _host.Step(6);
+
+        EngineObject.Destroy(doomed);
+        var x = doomed.Transform.Position.X;
+        _host.Advance(1f);
+
+        Assert.Equal(x, doomed.Transform.Position.X);
+        Assert.Equal(1f, value);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Kill_StopsWhereItIs_OrJumpsToTheEndWithCompletion()
     {
         var a = 0f;
