@@ -64,7 +64,7 @@ public partial class NativeVexoHelper : NativeAndroidHelper
         RunningPlatform.Current is RuntimePlatform.WindowsEditor or RuntimePlatform.OSXEditor or RuntimePlatform.LinuxEditor;
 
     private SqlTableHelper Db =>
-        _sqlDbCommand ?? throw new InvalidOperationException("The desktop bridge was not created through NativeVexoHelper.Instance.");
+        _sqlDbCommand ?? throw new InvalidOperationException("The desktop bridge has no chat database: it was not created through NativeVexoHelper.Instance, or it has been destroyed.");
 
     protected override void OnDestroy()
     {

@@ -151,5 +151,21 @@ public sealed class DesktopBridgeChatTests : IDisposable
         Assert.Equal("remember", Assert.Single(NativeVexoHelper.Instance.GetChatList(Table, 10)!).Message);
     }
 
+    [Fact]
+    public void A_destroyed_bridge_is_created_again_on_the_same_database()
+    {
+        var first = NativeVexoHelper.Instance;
+        first.OpenChatTable(Table);
+        first.SaveChatData(Table, Json(new ChatItemData(1, "12", "1", "kept", "1")));
+
+        Pellora.Engine.Objects.EngineObject.Destroy(first.GameObject);
+        _host.Runtime.RunFrame(1f / 60);
+        var second = NativeVexoHelper.Instance;
+
+        Assert.NotSame(first, second);
+        Assert.Throws<InvalidOperationException>(() => first.GetMaxChatId(Table));
+        Assert.Equal(1, second.GetMaxChatId(Table));
+    }
+
     private static string Json(ChatItemData record) => AppJson.Serialize(record);
 }
