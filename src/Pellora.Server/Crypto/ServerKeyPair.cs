@@ -1,10 +1,12 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 
 namespace Pellora.Server.Crypto;
 
 /// <summary>
 /// The server's RSA key: read from a PEM file, or generated once into the data folder and reused after.
-/// The app is built with the modulus (Base64) and the exponent 65537.
+/// The app is built with the modulus (Base64) and the exponent 65537. Deciphering rents one RSA instance per
+/// concurrent request, since one instance is not promised to be safe across threads.
 /// </summary>
 internal sealed class ServerKeyPair : IDisposable
 {
@@ -12,10 +14,13 @@ internal sealed class ServerKeyPair : IDisposable
     private const int BlockSize = 256;
 
     private readonly RSA _rsa;
+    private readonly byte[] _privateKey;
+    private readonly ConcurrentBag<RSA> _spares = [];
 
     private ServerKeyPair(RSA rsa)
     {
         _rsa = rsa;
+        _privateKey = rsa.ExportPkcs8PrivateKey();
         var modulus = rsa.ExportParameters(false).Modulus ?? throw new InvalidOperationException("RSA key has no modulus.");
         ModulusBase64 = Convert.ToBase64String(modulus);
     }
@@ -82,21 +87,45 @@ internal sealed class ServerKeyPair : IDisposable
             return null;
         }
 
-        using var plain = new MemoryStream();
-        for (var offset = 0; offset < body.Length; offset += BlockSize)
+        var rsa = Rent();
+        try
         {
-            try
+            using var plain = new MemoryStream();
+            for (var offset = 0; offset < body.Length; offset += BlockSize)
             {
-                plain.Write(_rsa.Decrypt(body.Slice(offset, BlockSize).ToArray(), RSAEncryptionPadding.Pkcs1));
+                plain.Write(rsa.Decrypt(body.Slice(offset, BlockSize).ToArray(), RSAEncryptionPadding.Pkcs1));
             }
-            catch (CryptographicException)
-            {
-                return null;
-            }
-        }
 
-        return plain.ToArray();
+            return plain.ToArray();
+        }
+        catch (CryptographicException)
+        {
+            return null;
+        }
+        finally
+        {
+            _spares.Add(rsa);
+        }
     }
 
-    public void Dispose() => _rsa.Dispose();
+    public void Dispose()
+    {
+        _rsa.Dispose();
+        while (_spares.TryTake(out var spare))
+        {
+            spare.Dispose();
+        }
+    }
+
+    private RSA Rent()
+    {
+        if (_spares.TryTake(out var rsa))
+        {
+            return rsa;
+        }
+
+        rsa = RSA.Create();
+        rsa.ImportPkcs8PrivateKey(_privateKey, out _);
+        return rsa;
+    }
 }
