@@ -66,6 +66,29 @@ public sealed class TextLayout
         return info.CaretRectangle;
     }
 
+    /// <summary>Boxes (one per line, in block coordinates) covering the characters from one UTF-16 index to another.</summary>
+    public IReadOnlyList<SKRect> GetSelectionRects(int startChar, int endChar)
+    {
+        var start = ToCodePointIndex(Math.Min(startChar, endChar));
+        var end = ToCodePointIndex(Math.Max(startChar, endChar));
+        var boxes = new List<SKRect>();
+        foreach (var line in _block.Lines)
+        {
+            var s = Math.Max(start, line.Start);
+            var e = Math.Min(end, line.End);
+            if (s >= e)
+            {
+                continue;
+            }
+
+            var x0 = _block.GetCaretInfo(new CaretPosition(s)).CaretXCoord;
+            var x1 = _block.GetCaretInfo(new CaretPosition(e, altPosition: e == line.End)).CaretXCoord;
+            boxes.Add(new SKRect(Math.Min(x0, x1), line.YCoord, Math.Max(x0, x1), line.YCoord + line.Height));
+        }
+
+        return boxes;
+    }
+
     /// <summary>The UTF-16 index of <see cref="PlainText"/> nearest to a point in the block (for clicks into text).</summary>
     public int HitTest(float x, float y)
     {

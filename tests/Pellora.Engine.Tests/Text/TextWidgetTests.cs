@@ -116,13 +116,27 @@ public sealed class TextWidgetTests : IDisposable
     {
         var label = NewLabel("abc", new Vector2(300, 60));
 
-        var start = label.GetCaretLocalRect(0);
-        var end = label.GetCaretLocalRect(3);
+        var start = label.GetCaretRect(0);
+        var end = label.GetCaretRect(3);
 
         Assert.True(end.XMin > start.XMin + 20f);
         Assert.Equal(start.YMax, end.YMax, 0.5f);
         Assert.Equal(label.RectTransform.Rect.YMax, start.YMax, 0.5f);
         Assert.Equal(3, label.GetCharacterIndexAt(new Vector2(end.XMin + 1f, end.Center.Y)));
+    }
+
+    [Fact]
+    public void Selection_boxes_cover_each_selected_line()
+    {
+        var label = NewLabel("first line\nsecond line", new Vector2(400, 200));
+
+        var one = Assert.Single(label.GetSelectionRects(1, 4));
+        var two = label.GetSelectionRects(6, 14);
+
+        Assert.Equal(label.GetCaretRect(1).XMin, one.XMin, 0.5f);
+        Assert.Equal(label.GetCaretRect(4).XMin, one.XMin + one.Width, 0.5f);
+        Assert.Equal(2, two.Count);
+        Assert.True(two[1].YMax <= two[0].YMin + 0.5f, "the second line's box is below the first");
     }
 
     private TextLabel NewLabel(string text, Vector2 size)

@@ -13,7 +13,7 @@ namespace Pellora.Engine.UI.Widgets;
 /// fitters measure (preferred width: the unwrapped text; preferred height: the text wrapped at the current
 /// width), and it is kept until the text, the style or the width changes.
 /// </summary>
-public class Text : Graphic, ILayoutElement
+public class Text : Graphic, ILayoutElement, IEditableTextView
 {
     private readonly TextLayoutCache _layouts = new();
     private string _value = string.Empty;
@@ -102,8 +102,12 @@ public class Text : Graphic, ILayoutElement
 
     public float FlexibleHeight => -1f;
 
-    /// <summary>The text as drawn, without rich-text tags.</summary>
-    public string DisplayedText => SupportRichText ? RichTextParser.StripTags(_value) : _value;
+    /// <summary>The text as drawn, without rich-text tags; setting it sets <see cref="Value"/>.</summary>
+    public string DisplayedText
+    {
+        get => SupportRichText ? RichTextParser.StripTags(_value) : _value;
+        set => Value = value;
+    }
 
     public void CalculateLayoutInputHorizontal()
     {
@@ -134,12 +138,20 @@ public class Text : Graphic, ILayoutElement
         return caret;
     }
 
-    /// <summary>The caret rect in the label's local (y-up) coordinates.</summary>
-    public Objects.Rect GetCaretLocalRect(int charIndex)
+    /// <summary>The caret's line box in the label's local (y-up) coordinates: x at the caret, zero width.</summary>
+    public Objects.Rect GetCaretRect(int index) => BoxToLocal(GetCaretBoxRect(index));
+
+    /// <summary>Highlight boxes (one per line) in local coordinates covering characters start..end of <see cref="DisplayedText"/>.</summary>
+    public IReadOnlyList<Objects.Rect> GetSelectionRects(int start, int end)
     {
-        var box = GetCaretBoxRect(charIndex);
-        var rect = RectTransform.Rect;
-        return Objects.Rect.MinMax(rect.XMin + box.Left, rect.YMax - box.Bottom, rect.XMin + box.Right, rect.YMax - box.Top);
+        var size = RectTransform.Rect.Size;
+        var layout = DrawnLayout(size.X, size.Y, 1f);
+        var origin = Origin(layout, size.X, size.Y);
+        return layout.GetSelectionRects(start, end).Select(box =>
+        {
+            box.Offset(origin.X, origin.Y);
+            return BoxToLocal(box);
+        }).ToList();
     }
 
     /// <summary>The index into <see cref="DisplayedText"/> nearest to a point in local (y-up) coordinates.</summary>
@@ -162,6 +174,12 @@ public class Text : Graphic, ILayoutElement
 
         var layout = DrawnLayout(bounds.Width, bounds.Height, context.Alpha);
         layout.Paint(context.Canvas, Origin(layout, bounds.Width, bounds.Height));
+    }
+
+    private Objects.Rect BoxToLocal(SKRect box)
+    {
+        var rect = RectTransform.Rect;
+        return Objects.Rect.MinMax(rect.XMin + box.Left, rect.YMax - box.Bottom, rect.XMin + box.Right, rect.YMax - box.Top);
     }
 
     private float CurrentWidth => Transform is Objects.RectTransform rect ? rect.Rect.Width : 0f;
