@@ -73,14 +73,25 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
     public bool IsMultiLine => _lineType != InputLineType.SingleLine;
 
-    /// <summary>The label that shows the text (implementing <see cref="IEditableTextView"/>).</summary>
+    /// <summary>The label that shows the text: an engine <see cref="Widgets.Text"/> or any graphic implementing <see cref="IEditableTextView"/>.</summary>
     public Graphic? TextComponent
     {
         get => _textComponent;
         set
         {
+            if (_caret is not null && _caret.IsAlive)
+            {
+                Destroy(_caret.GameObject);
+            }
+
             _textComponent = value;
             _caret = null;
+            TextView = value switch
+            {
+                IEditableTextView view => view,
+                Widgets.Text label => new LabelTextView(label),
+                _ => null,
+            };
             Refresh();
         }
     }
@@ -144,7 +155,7 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
     internal TextEditBuffer Buffer => _buffer;
 
-    internal IEditableTextView? TextView => _textComponent as IEditableTextView;
+    internal IEditableTextView? TextView { get; private set; }
 
     /// <summary>Takes the keyboard, with the caret at the end of the text.</summary>
     public void ActivateInputField()
