@@ -86,12 +86,14 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
             _textComponent = value;
             _caret = null;
-            TextView = value switch
+            TextView = value as IEditableTextView;
+
+            // Typed text is shown as typed: a label serving an input field does not parse rich-text tags.
+            if (value is Widgets.Text { SupportRichText: true } label)
             {
-                IEditableTextView view => view,
-                Widgets.Text label => new LabelTextView(label),
-                _ => null,
-            };
+                label.SupportRichText = false;
+            }
+
             Refresh();
         }
     }
