@@ -218,6 +218,15 @@ public sealed class ProtocolEndpointTests : IAsyncLifetime
         Assert.DoesNotContain(client.SessionKey, await File.ReadAllTextAsync(Path.Combine(_server.DataFolder, FeedbackLog.FileName)), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task Oversized_body_is_refused_before_it_is_read_whole()
+    {
+        using var http = new HttpClient { BaseAddress = _server.Server.BaseAddress };
+        using var content = new ByteArrayContent(new byte[2 << 20]);
+        using var response = await http.PostAsync(EndpointPaths.SendMessage.TrimStart('/'), content);
+        Assert.Equal(System.Net.HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
+    }
+
     internal static JsonObject ChatRecord(string deviceId, string message, string? roleId, JsonArray? history = null, string lang = "en-US")
     {
         var record = ProtocolClient.Header(deviceId, lang);
