@@ -67,6 +67,31 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, ISe
         }
     }
 
+    /// <summary>The tint of the normal state (one colour of <see cref="Colors"/>, settable on its own for templates).</summary>
+    public Color NormalColor
+    {
+        get => _colors.NormalColor;
+        set => Colors = _colors with { NormalColor = value };
+    }
+
+    public Color PressedColor
+    {
+        get => _colors.PressedColor;
+        set => Colors = _colors with { PressedColor = value };
+    }
+
+    public Color SelectedColor
+    {
+        get => _colors.SelectedColor;
+        set => Colors = _colors with { SelectedColor = value };
+    }
+
+    public Color DisabledColor
+    {
+        get => _colors.DisabledColor;
+        set => Colors = _colors with { DisabledColor = value };
+    }
+
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPointerDown ? SelectionState.Pressed

@@ -29,6 +29,13 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, ILa
         }
     }
 
+    /// <summary>The padding as one value for templates: left, right, top, bottom.</summary>
+    public Vector4 PaddingEdges
+    {
+        get => new(_padding.Left, _padding.Right, _padding.Top, _padding.Bottom);
+        set => Padding = new RectOffset((int)MathF.Round(value.X), (int)MathF.Round(value.Y), (int)MathF.Round(value.Z), (int)MathF.Round(value.W));
+    }
+
     /// <summary>Where children sit when they do not fill the group.</summary>
     public TextAnchor ChildAlignment
     {
