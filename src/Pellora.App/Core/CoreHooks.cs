@@ -21,14 +21,26 @@ internal static class CoreHooks
     /// <summary>The language code of the localisation's current country.</summary>
     public static Func<string> CurrentLanguageCode { get; set; } = DefaultLanguageCode;
 
+    /// <summary>Closes the view of a resource path through the view manager, whether or not it is open.</summary>
+    public static Action<string> ClosePopup { get; set; } = NoView;
+
+    /// <summary>Shows a short toast text through the view manager.</summary>
+    public static Action<string> ShowToast { get; set; } = NoView;
+
     private static void RestoreDefaults()
     {
         OpenPopup = NoPopup;
         ShowOpenAd = NoAd;
         CurrentLanguageCode = DefaultLanguageCode;
+        ClosePopup = NoView;
+        ShowToast = NoView;
     }
 
     private static void NoPopup(string path, int layer, object[]? data)
+    {
+    }
+
+    private static void NoView(string pathOrText)
     {
     }
 

@@ -1,0 +1,12 @@
+namespace Pellora.App.Net;
+
+/// <summary>Feedback request.</summary>
+public class FeedbackModel : PosBaseModel
+{
+    public FeedbackDataModel data;
+
+    public FeedbackModel(string content, string email, string realName)
+    {
+        data = new FeedbackDataModel(content, email, realName);
+    }
+}
