@@ -126,6 +126,11 @@ public sealed class TouchInput
 
     private void ApplyPending()
     {
+        if (_pending.Count == 0)
+        {
+            return;
+        }
+
         // A finger that began or ended in this frame keeps its later reports for the next frame,
         // so a quick tap is still seen as down in one frame and up in the next.
         var settled = new HashSet<int>();

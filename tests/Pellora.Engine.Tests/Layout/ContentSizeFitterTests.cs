@@ -121,6 +121,24 @@ public sealed class ContentSizeFitterTests : IDisposable
         Assert.Equal((0f, 65f, 500f, 30f), LayoutAssert.BoxInParent((RectTransform)inner.GetChild(2)));
     }
 
+    [Fact]
+    public void DestroyedLayouts_AreForgotten_AndOthersKeepWorking()
+    {
+        var doomed = UiBuilder.Rect("Doomed", null);
+        doomed.GameObject.AddComponent<VerticalLayoutGroup>();
+        var content = UiBuilder.Rect("Content", null);
+        content.GameObject.AddComponent<VerticalLayoutGroup>().ChildControlHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        _host.Step();
+
+        Pellora.Engine.Objects.EngineObject.Destroy(doomed.GameObject);
+        _host.Step();
+        AddRow(content, 70);
+        _host.Step(2);
+
+        Assert.Equal(70f, content.Rect.Height);
+    }
+
     private static RectTransform AddRow(RectTransform parent, float height)
     {
         var row = UiBuilder.Rect("Row", parent);

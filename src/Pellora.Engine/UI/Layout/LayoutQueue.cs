@@ -37,7 +37,14 @@ internal sealed class LayoutQueue : IFrameSystem
         {
             foreach (var (watch, signature) in _watched.ToArray())
             {
-                if (watch.WatchedRect.IsAlive && watch.ComputeLayoutSignature() != signature)
+                if (watch is not Component { IsAlive: true })
+                {
+                    // Destroyed without being disabled first: forget it.
+                    _watched.Remove(watch);
+                    continue;
+                }
+
+                if (watch.ComputeLayoutSignature() != signature)
                 {
                     LayoutRebuilder.MarkLayoutForRebuild(watch.WatchedRect);
                 }
@@ -57,7 +64,7 @@ internal sealed class LayoutQueue : IFrameSystem
             _dirty.Clear();
             foreach (var watch in _watched.Keys.ToArray())
             {
-                if (watch.WatchedRect.IsAlive)
+                if (watch is Component { IsAlive: true })
                 {
                     _watched[watch] = watch.ComputeLayoutSignature();
                 }
