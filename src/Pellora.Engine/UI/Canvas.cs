@@ -57,18 +57,11 @@ public sealed class Canvas : Behaviour
     public static Canvas? Find(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        foreach (var canvas in UiRuntime.Of(runtime).ActiveCanvases())
-        {
-            if (canvas.IsRootCanvas)
-            {
-                return canvas;
-            }
-        }
-
-        return null;
+        var canvases = UiRuntime.Of(runtime).ActiveCanvases();
+        return canvases.Count > 0 ? canvases[0] : null;
     }
 
-    /// <summary>Enabled canvases of the runtime in drawing order (renderers draw them in this order).</summary>
+    /// <summary>Enabled root canvases of the runtime in drawing order (renderers draw them in this order).</summary>
     public static IReadOnlyList<Canvas> GetActiveCanvases(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

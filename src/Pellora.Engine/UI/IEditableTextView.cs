@@ -1,5 +1,5 @@
-using Pellora.Engine.Objects;
 using System.Numerics;
+using Pellora.Engine.Objects;
 
 namespace Pellora.Engine.UI;
 

@@ -15,6 +15,7 @@ internal sealed class UiRuntime
     private static readonly ConditionalWeakTable<EngineRuntime, UiRuntime> ByRuntime = new();
 
     private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _roots = [];
 
     private UiRuntime(EngineRuntime runtime)
     {
@@ -33,11 +34,23 @@ internal sealed class UiRuntime
 
     public static UiRuntime Of(EngineRuntime runtime) => ByRuntime.GetValue(runtime, r => new UiRuntime(r));
 
-    /// <summary>Enabled canvases in drawing order: by sorting order, then by the order they were enabled.</summary>
+    /// <summary>
+    /// Enabled root canvases in drawing order: by sorting order, then by the order they were enabled.
+    /// A canvas nested in another is drawn and hit as part of its root's tree, so it is not listed.
+    /// </summary>
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
         _canvases.RemoveAll(c => !c.IsActiveAndEnabled);
-        return _canvases;
+        _roots.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (canvas.IsRootCanvas)
+            {
+                _roots.Add(canvas);
+            }
+        }
+
+        return _roots;
     }
 
     public void Add(Canvas canvas)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellora.Engine.EventSystems;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Tests.UI;
 using Pellora.Engine.UI;
@@ -78,6 +79,28 @@ public sealed class PointerDispatchTests : IDisposable
 
         Assert.Equal(["behind", "wide"], hits);
         Assert.False(wide.GetComponent<BoxGraphic>()!.Raycast(Middle + new Vector2(250, 0)));
+    }
+
+    [Fact]
+    public void HigherSortingOrderCanvas_IsHitFirst_AndNestedCanvasesOnlyOnce()
+    {
+        var under = UiBuilder.Button("Under", _canvas.Transform, Middle, new Vector2(200, 200));
+        var popupCanvas = UiBuilder.Canvas("Popups");
+        popupCanvas.SortingOrder = 10;
+        _canvas.SortingOrder = 20;
+        var nested = UiBuilder.Stretch("Nested", popupCanvas.Transform).GameObject.AddComponent<Canvas>();
+        var over = UiBuilder.Button("Over", nested.Transform, Middle, new Vector2(200, 200));
+        var hits = new List<string>();
+        under.OnClick.AddListener(() => hits.Add("under"));
+        over.OnClick.AddListener(() => hits.Add("over"));
+
+        _host.Tap(Middle);
+        _canvas.SortingOrder = 0;
+        _host.Tap(Middle);
+
+        Assert.Equal(["under", "over"], hits);
+        Assert.Equal(2, Canvas.GetActiveCanvases(_host.Runtime).Count);
+        Assert.Single(EventSystem.For(_host.Runtime).RaycastAll(Middle), r => r.GameObject == over.GameObject);
     }
 
     [Fact]
