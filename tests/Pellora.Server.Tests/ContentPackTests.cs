@@ -77,6 +77,8 @@ public sealed class ContentPackTests : IDisposable
     [InlineData(ContentPack.PersonasFile, "roles[0].interests", "[\"baking\",\"knitting\"]", "the interest \"knitting\"")]
     [InlineData(ContentPack.PersonasFile, "roles[0].roleId", "77", "no persona for roleId 1")]
     [InlineData(ContentPack.PhrasebookFile, "kor.question", "[\"?\"]", "\"kor\".question needs at least 2 lines")]
+    [InlineData(ContentPack.PersonasFile, "roles[2].appearance", "{\"hair\":\"Mohawk\"}", "unknown hair \"Mohawk\"")]
+    [InlineData(ContentPack.PersonasFile, "roles[2].appearance", "{\"hairColor\":\"blue\"}", "hair colour \"blue\"")]
     public void Other_files_are_checked_against_the_catalogue(string file, string where, string value, string expected)
     {
         Edit(file, where, value);

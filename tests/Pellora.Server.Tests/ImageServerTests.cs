@@ -44,7 +44,7 @@ public sealed class ImageServerTests : IAsyncLifetime
     public async Task Images_are_drawn_once_and_then_served_from_the_disk_cache()
     {
         var first = await (await _client.GetAsync("role_img/u002/2_4.jpg")).Content.ReadAsByteArrayAsync();
-        var cached = Path.Combine(_server.DataFolder, "images", "v1", "u002", "2_4.jpg");
+        var cached = Path.Combine(_server.DataFolder, "images", "v" + Pellora.Server.Art.ArtGenerator.Version, "u002", "2_4.jpg");
         Assert.Equal(first, await File.ReadAllBytesAsync(cached));
         var stamp = File.GetLastWriteTimeUtc(cached);
         var second = await (await _client.GetAsync("role_img/u002/2_4.jpg")).Content.ReadAsByteArrayAsync();
@@ -84,7 +84,7 @@ public sealed class ImageServerTests : IAsyncLifetime
     {
         var status = await RawHttp.GetStatusAsync(_server.Server.BaseAddress, target);
         Assert.True(status is 404 or 400, $"{target} answered {status}");
-        Assert.False(Directory.Exists(Path.Combine(_server.DataFolder, "images", "v1", "nosuch")));
+        Assert.False(Directory.Exists(Path.Combine(_server.DataFolder, "images", "v" + Pellora.Server.Art.ArtGenerator.Version, "nosuch")));
     }
 
     [Theory]

@@ -8,7 +8,7 @@ namespace Pellora.Server.Art;
 /// </summary>
 internal static class ArtGenerator
 {
-    public const int Version = 1;
+    public const int Version = 2;
     public const int JpegQuality = 84;
 
     private static readonly SceneKind[] Scenes = Enum.GetValues<SceneKind>();
@@ -42,11 +42,11 @@ internal static class ArtGenerator
                 PaintStudio(canvas, subject, w, h, random);
                 break;
             case ArtKind.Background:
-                BackgroundPainter.Paint(canvas, Look.ForRole(subject.RoleId, subject.RoleType), w, h, random);
+                BackgroundPainter.Paint(canvas, Look.ForRole(subject), w, h, random);
                 break;
             case ArtKind.RolePhoto:
                 ScenePainter.Paint(canvas, w, h, random.Pick(Scenes), random);
-                PaintFigure(canvas, Look.ForRole(subject.RoleId, subject.RoleType), w, h, random);
+                PaintFigure(canvas, Look.ForRole(subject), w, h, random);
                 break;
             case ArtKind.CommonPhoto:
                 ScenePainter.Paint(canvas, w, h, random.Pick(Scenes), random);
@@ -81,7 +81,7 @@ internal static class ArtGenerator
 
     private static void PaintStudio(SKCanvas canvas, ArtSubject subject, float w, float h, ArtRandom random)
     {
-        var look = Look.ForRole(subject.RoleId, subject.RoleType);
+        var look = Look.ForRole(subject);
         using (var paint = new SKPaint { IsAntialias = true })
         {
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w * 0.3f, h), [look.BackTop, look.BackBottom], SKShaderTileMode.Clamp);

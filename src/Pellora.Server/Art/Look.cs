@@ -23,24 +23,44 @@ internal sealed record Look(
     private static readonly SKColor[] Outfits = [new(248, 181, 132), new(153, 154, 176), new(108, 84, 160), new(64, 120, 140), new(196, 84, 108), new(236, 214, 170), new(52, 60, 92), new(120, 150, 96)];
     private static readonly SKColor[] Backdrops = [new(255, 196, 160), new(196, 176, 240), new(150, 200, 220), new(240, 170, 196), new(180, 214, 170), new(246, 214, 150)];
 
-    /// <summary>The look of a role; type 2 is drawn masculine, type 3 in anime style.</summary>
-    public static Look ForRole(int roleId, int roleType)
+    /// <summary>The look of a role; type 2 is drawn masculine, type 3 in anime style; the pack's appearance overrides.</summary>
+    public static Look ForRole(ArtSubject subject)
     {
-        var random = new ArtRandom("look:" + roleId);
-        var anime = roleType == 3;
-        var masculine = roleType == 2 || (anime && random.Chance(0.35f));
+        var random = new ArtRandom("look:" + subject.RoleId);
+        var fixedLooks = subject.Appearance;
+        var anime = subject.RoleType == 3;
+        var chosenMasculine = subject.RoleType == 2 || (anime && random.Chance(0.35f));
+        var masculine = fixedLooks?.Masculine ?? chosenMasculine;
         HairStyle[] styles = anime
             ? masculine ? [HairStyle.Spiky, HairStyle.Swept] : [HairStyle.TwinTails, HairStyle.Long, HairStyle.Bob, HairStyle.Spiky]
             : masculine ? [HairStyle.Short, HairStyle.Swept, HairStyle.Curly] : [HairStyle.Long, HairStyle.Wavy, HairStyle.Bob, HairStyle.Bun];
         var backdrop = random.Pick(Backdrops);
+        var skin = anime ? random.Pick(Skins[..3]) : random.Pick(Skins);
+        var hair = anime ? random.Pick(AnimeHair) : random.Pick(NaturalHair);
+        var style = random.Pick(styles);
+        if (fixedLooks?.SkinTone is { } tone)
+        {
+            skin = Skins[Math.Clamp(tone, 0, Skins.Length - 1)];
+        }
+
+        if (fixedLooks?.HairColor is { } colour && SKColor.TryParse(colour, out var parsed))
+        {
+            hair = parsed;
+        }
+
+        if (fixedLooks?.Hair is { } named && Enum.TryParse<HairStyle>(named, ignoreCase: false, out var parsedStyle))
+        {
+            style = parsedStyle;
+        }
+
         return new Look(
-            Skin: anime ? random.Pick(Skins[..3]) : random.Pick(Skins),
-            Hair: anime ? random.Pick(AnimeHair) : random.Pick(NaturalHair),
+            Skin: skin,
+            Hair: hair,
             Eyes: random.Pick(EyeColours),
             Outfit: random.Pick(Outfits),
             Accent: random.Pick(Outfits),
             Lips: masculine ? new SKColor(176, 104, 96) : new SKColor(214, 98, 112),
-            Style: random.Pick(styles),
+            Style: style,
             Anime: anime,
             Masculine: masculine,
             BackTop: backdrop,

@@ -211,17 +211,26 @@ internal static class PortraitPainter
         using var fringe = new SKPathBuilder();
         var top = HeadY - 285;
         var sides = look.Style is HairStyle.Short or HairStyle.Swept or HairStyle.Curly or HairStyle.Spiky ? HeadY - 40 : HeadY + 120;
-        fringe.MoveTo(HeadX - HeadRx - 18, sides);
-        fringe.CubicTo(HeadX - HeadRx - 40, top, HeadX + HeadRx + 40, top, HeadX + HeadRx + 18, sides);
+        var left = HeadX - HeadRx - 18;
+        var right = HeadX + HeadRx + 18;
+
+        // Outer contour: up the sides and over the crown, above the top of the head.
+        fringe.MoveTo(left, sides);
+        fringe.LineTo(left, HeadY - 120);
+        fringe.CubicTo(left, top - 20, right, top - 20, right, HeadY - 120);
+        fringe.LineTo(right, sides);
+
+        // Lower edge, right to left: locks hanging over the forehead.
         var edge = look.Style is HairStyle.Short or HairStyle.Curly ? HeadY - 150 : HeadY - 95;
         var teeth = look.Style == HairStyle.Spiky ? 7 : 4;
+        var dip = look.Style == HairStyle.Spiky ? 70f : 40f;
         var part = random.Range(-0.3f, 0.3f);
-        for (var i = teeth; i >= 0; i--)
+        var step = (right - left) / teeth;
+        for (var j = 1; j <= teeth; j++)
         {
-            var x = HeadX - HeadRx + ((2 * HeadRx) * i / teeth);
-            var dip = look.Style == HairStyle.Spiky ? 70 : 40;
-            var midX = x - (HeadRx / teeth) + (part * 30);
-            fringe.QuadTo(midX, edge + dip + random.Range(-10, 10), x - ((2 * HeadRx) / teeth), i == 0 ? sides : edge);
+            var x = right - (j * step);
+            var previous = x + step;
+            fringe.QuadTo(((previous + x) / 2) + (part * 30), edge + dip + random.Range(-10, 10), x, j == teeth ? sides : edge);
         }
 
         fringe.Close();

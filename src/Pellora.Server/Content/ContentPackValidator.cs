@@ -1,7 +1,9 @@
 using System.Globalization;
+using Pellora.Server.Art;
 using Pellora.Server.Images;
 using Pellora.Server.Persona;
 using Pellora.Server.Protocol;
+using SkiaSharp;
 
 namespace Pellora.Server.Content;
 
@@ -193,6 +195,24 @@ internal static class ContentPackValidator
             foreach (var interest in script.Interests.Where(i => english is not null && !english.Interests.ContainsKey(i)))
             {
                 problems.Add($"{file}: persona {role.RoleId} names the interest \"{interest}\", which the phrasebook does not know");
+            }
+
+            if (script.Appearance is { } looks)
+            {
+                if (looks.Hair is not null && !Enum.TryParse<HairStyle>(looks.Hair, ignoreCase: false, out _))
+                {
+                    problems.Add($"{file}: persona {role.RoleId} has the unknown hair \"{looks.Hair}\" (known: {string.Join(", ", Enum.GetNames<HairStyle>())})");
+                }
+
+                if (looks.HairColor is not null && !SKColor.TryParse(looks.HairColor, out _))
+                {
+                    problems.Add($"{file}: persona {role.RoleId} has the hair colour \"{looks.HairColor}\", which is not #RRGGBB");
+                }
+
+                if (looks.SkinTone is < 0 or > 5)
+                {
+                    problems.Add($"{file}: persona {role.RoleId} has skinTone {looks.SkinTone}, which must lie between 0 and 5");
+                }
             }
 
             foreach (var language in script.Lines.Keys.Where(k => !LanguageCodes.Columns.Contains(k)))

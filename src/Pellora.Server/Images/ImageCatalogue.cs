@@ -17,12 +17,13 @@ internal sealed class ImageCatalogue
         foreach (var role in pack.Tables.RoleInfo)
         {
             var home = ImageNames.RoleFolder(role.RoleId);
-            Add(home, new ArtSubject(ArtKind.Avatar, role.RoleId, role.RoleType, ImageNames.RoleImage(role.RoleId, ImageNames.AvatarSuffix)));
-            Add(home, new ArtSubject(ArtKind.Card, role.RoleId, role.RoleType, ImageNames.RoleImage(role.RoleId, ImageNames.CardSuffix)));
-            Add(home, new ArtSubject(ArtKind.Background, role.RoleId, role.RoleType, ImageNames.RoleImage(role.RoleId, ImageNames.BackgroundSuffix)));
+            var looks = pack.Personas.GetValueOrDefault(role.RoleId)?.Appearance;
+            Add(home, new ArtSubject(ArtKind.Avatar, role.RoleId, role.RoleType, ImageNames.RoleImage(role.RoleId, ImageNames.AvatarSuffix), looks));
+            Add(home, new ArtSubject(ArtKind.Card, role.RoleId, role.RoleType, ImageNames.RoleImage(role.RoleId, ImageNames.CardSuffix), looks));
+            Add(home, new ArtSubject(ArtKind.Background, role.RoleId, role.RoleType, ImageNames.RoleImage(role.RoleId, ImageNames.BackgroundSuffix), looks));
             foreach (var name in role.RolePhotoReviewControl.Split(',').Skip(1))
             {
-                Add(role.ImgDir, new ArtSubject(ArtKind.RolePhoto, role.RoleId, role.RoleType, name));
+                Add(role.ImgDir, new ArtSubject(ArtKind.RolePhoto, role.RoleId, role.RoleType, name, looks));
             }
         }
 
