@@ -16,7 +16,8 @@ internal sealed class DeviceStore
     private readonly ConcurrentDictionary<string, DeviceRecord> _devices = new(StringComparer.Ordinal);
     private readonly TimeProvider _clock;
     private readonly string _path;
-    private readonly object _gate = new();
+    private readonly Lock _gate = new();
+    private readonly Lock _fileGate = new();
     private long _nextUserId = FirstUserId;
     private int _dirty;
     private Task _flush = Task.CompletedTask;
@@ -133,7 +134,7 @@ internal sealed class DeviceStore
                 StringComparer.Ordinal);
         }
 
-        lock (_path)
+        lock (_fileGate)
         {
             AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(copy, ServerJson.Options), ownerOnly: true);
         }

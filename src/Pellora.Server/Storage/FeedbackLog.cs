@@ -20,7 +20,18 @@ internal sealed class FeedbackLog
         var line = JsonSerializer.Serialize(entry, ServerJson.Options) + "\n";
         lock (_gate)
         {
-            using var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (stream.Length > 0)
+            {
+                // A crash mid-write leaves a line without its end; start on a fresh line so this entry stays whole.
+                stream.Seek(-1, SeekOrigin.End);
+                if (stream.ReadByte() != '\n')
+                {
+                    stream.WriteByte((byte)'\n');
+                }
+            }
+
+            stream.Seek(0, SeekOrigin.End);
             stream.Write(Encoding.UTF8.GetBytes(line));
             stream.Flush(true);
         }
