@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pellora.App.Core;
 
 namespace Pellora.App.Net;
 
@@ -45,11 +46,13 @@ public class ChatItemData
     /// The display form of a stored time: "HH:mm" for a moment of today (local time), else "MM-dd"; a text in the
     /// form "yyyy-MM-dd HH:mm:ss" gives its time of day.
     /// </summary>
-    public static string GetFormatTime(string time) => GetFormatTime(time, DateTime.Now);
+    public static string GetFormatTime(string time) => GetFormatTime(time, AppClock.Time);
 
-    internal static string GetFormatTime(string time, DateTime localNow)
+    /// <summary>The display form with "today" and the local zone taken from <paramref name="clock"/>.</summary>
+    internal static string GetFormatTime(string time, TimeProvider clock)
     {
         ArgumentNullException.ThrowIfNull(time);
+        ArgumentNullException.ThrowIfNull(clock);
         if (!IsAllDigits(time))
         {
             return DateTime.TryParseExact(time, StoredTimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime parsed)
@@ -63,8 +66,10 @@ public class ChatItemData
             milliseconds = 0;
         }
 
-        DateTime local = DateTimeOffset.FromUnixTimeMilliseconds(milliseconds).LocalDateTime;
-        return local.Date == localNow.Date
+        TimeZoneInfo zone = clock.LocalTimeZone;
+        DateTime today = TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).Date;
+        DateTime local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(milliseconds), zone).DateTime;
+        return local.Date == today
             ? local.ToString("HH:mm", CultureInfo.InvariantCulture)
             : local.ToString("MM-dd", CultureInfo.InvariantCulture);
     }

@@ -188,7 +188,18 @@ public static class XXTEA
             return null;
         }
 
-        byte[] all = ToBytes(words);
-        return all.AsSpan(0, length).ToArray();
+        var plain = new byte[length];
+        int whole = length / 4;
+        for (int i = 0; i < whole; i++)
+        {
+            BinaryPrimitives.WriteUInt32LittleEndian(plain.AsSpan(i * 4), words[i]);
+        }
+
+        for (int i = whole * 4; i < length; i++)
+        {
+            plain[i] = (byte)(words[i >> 2] >> ((i & 3) << 3));
+        }
+
+        return plain;
     }
 }

@@ -1,18 +1,35 @@
 using System.Globalization;
 using Pellora.App.Net;
+using Pellora.App.Tests.Core;
 
 namespace Pellora.App.Tests.Net;
 
 public class ChatItemDataTests
 {
-    private static readonly DateTime Noon = new(2026, 6, 15, 12, 0, 0, DateTimeKind.Local);
+    // The manual clock keeps local time in UTC, so these dates do not depend on the machine's zone.
+    private static readonly DateTimeOffset NoonToday = new(2026, 6, 15, 12, 0, 0, TimeSpan.Zero);
+    private static readonly ManualTimeProvider Noon = new(NoonToday);
+
+    [Theory]
+    [InlineData(9, 5, "09:05")]
+    [InlineData(0, 0, "00:00")]
+    [InlineData(23, 59, "23:59")]
+    public void GetFormatTime_ShowsTimeOfDayForToday(int hour, int minute, string expected)
+    {
+        var today = new DateTimeOffset(2026, 6, 15, hour, minute, 0, TimeSpan.Zero);
+
+        Assert.Equal(expected, ChatItemData.GetFormatTime(Millis(today), Noon));
+    }
 
     [Fact]
-    public void GetFormatTime_ShowsTimeOfDayForToday()
+    public void GetFormatTime_UsesTheClocksLocalZone()
     {
-        var today = new DateTime(2026, 6, 15, 9, 5, 0, DateTimeKind.Local);
+        // 23:30 UTC on the 14th is already the 15th at 07:30 in UTC+8.
+        var zoned = new ZonedClock(NoonToday, TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8"));
+        var lateYesterdayUtc = new DateTimeOffset(2026, 6, 14, 23, 30, 0, TimeSpan.Zero);
 
-        Assert.Equal("09:05", ChatItemData.GetFormatTime(Millis(today), Noon));
+        Assert.Equal("07:30", ChatItemData.GetFormatTime(Millis(lateYesterdayUtc), zoned));
+        Assert.Equal("06-14", ChatItemData.GetFormatTime(Millis(lateYesterdayUtc), Noon));
     }
 
     [Theory]
@@ -21,7 +38,7 @@ public class ChatItemDataTests
     [InlineData(1)]
     public void GetFormatTime_ShowsMonthAndDayForOtherDays(int dayOffset)
     {
-        DateTime other = Noon.AddDays(dayOffset).Date.AddHours(23).AddMinutes(59);
+        var other = new DateTimeOffset(NoonToday.AddDays(dayOffset).Date.AddHours(23).AddMinutes(59), TimeSpan.Zero);
 
         Assert.Equal(other.ToString("MM-dd", CultureInfo.InvariantCulture), ChatItemData.GetFormatTime(Millis(other), Noon));
     }
@@ -37,9 +54,7 @@ public class ChatItemDataTests
     [InlineData("9999999999999999999")]     // fits no calendar date
     public void GetFormatTime_TakesUnreadableNumbersAsTheEpoch(string time)
     {
-        string epoch = DateTimeOffset.FromUnixTimeMilliseconds(0).LocalDateTime.ToString("MM-dd", CultureInfo.InvariantCulture);
-
-        Assert.Equal(epoch, ChatItemData.GetFormatTime(time, Noon));
+        Assert.Equal("01-01", ChatItemData.GetFormatTime(time, Noon));
     }
 
     [Fact]
@@ -52,6 +67,13 @@ public class ChatItemDataTests
         Assert.Equal("{\"ID\":7,\"User\":\"dev-1\",\"Type\":\"1\",\"Message\":\"hi\",\"Time\":\"1700000000000\"}", json);
     }
 
-    private static string Millis(DateTime local) =>
-        new DateTimeOffset(local).ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+    private static string Millis(DateTimeOffset moment) =>
+        moment.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+
+    private sealed class ZonedClock(DateTimeOffset now, TimeZoneInfo zone) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => zone;
+    }
 }

@@ -40,6 +40,17 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(245, 256)]
+    [InlineData(246, 512)]
+    public void KeyExchangeBody_IsOneRsaBlockPer245Bytes(int jsonBytes, int bodyBytes)
+    {
+        string json = "{\"data\":\"" + new string('k', jsonBytes - 11) + "\"}";
+
+        Assert.Equal(jsonBytes, XXTEA.utf8.GetByteCount(json));
+        Assert.Equal(bodyBytes, Http.RSAEncrypt(json).Length);
+    }
+
+    [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, true, true)]
     [InlineData(2, true, false)]
