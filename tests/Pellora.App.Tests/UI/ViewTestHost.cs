@@ -1,0 +1,82 @@
+using Pellora.App.Core;
+using Pellora.App.UI;
+using Pellora.Engine.Diagnostics;
+using Pellora.Engine.Hosting;
+using Pellora.Engine.Platform;
+
+namespace Pellora.App.Tests.UI;
+
+/// <summary>
+/// A headless engine over a copy of the app's packaged resources, with extra test templates written beside them,
+/// the view manager plugged into its seams, the console captured and app state forgotten before and after.
+/// </summary>
+internal sealed class ViewTestHost : IDisposable
+{
+    private readonly string _resources;
+    private readonly ConsoleCapture _console;
+
+    public ViewTestHost(int width = 750, int height = 1334)
+    {
+        AppReset.ResetAll();
+        _resources = Path.Combine(Path.GetTempPath(), "pellora-views-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(AppPaths.DefaultResourcesRoot, _resources);
+        Services = new TestPlatformServices(width, height, resourcesRoot: _resources, inMemoryPreferences: true);
+        Host = new HeadlessHost(width, height, Services);
+        Host.Runtime.RethrowBehaviourExceptions = true;
+        AppPreferences.Install(Services.Preferences);
+        ViewHooks.Install();
+        _console = EngineConsole.Capture();
+    }
+
+    public TestPlatformServices Services { get; }
+
+    public HeadlessHost Host { get; }
+
+    public UIManager Views => UIManager.Instance;
+
+    public IReadOnlyList<string> ConsoleLines => _console.Lines;
+
+    /// <summary>Writes a template (XML) at a resource path such as "Prefabs/UI/Sample".</summary>
+    public void WriteTemplate(string path, string xml)
+    {
+        var file = Path.Combine(_resources, path + ".xml");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, xml);
+    }
+
+    /// <summary>Steps frames until the condition holds; fails after five seconds of frames.</summary>
+    public void StepUntil(Func<bool> condition)
+    {
+        for (var frame = 0; frame < 300; frame++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(condition(), "The condition did not come true within 300 frames.");
+    }
+
+    public void Dispose()
+    {
+        _console.Dispose();
+        Host.Dispose();
+        AppReset.ResetAll();
+        Services.Dispose();
+        Directory.Delete(_resources, recursive: true);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
