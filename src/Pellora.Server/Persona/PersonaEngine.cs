@@ -129,7 +129,13 @@ internal sealed class PersonaEngine
 
     private sealed class Slots(RoleRow role, PersonaScript script, LanguagePhrases phrases, uint seed)
     {
-        public string Fill(string line)
+        public string Fill(string line) => Capitalise(Substitute(line));
+
+        /// <summary>A line that opens with a slot ("{interest}, always.") still starts with a capital.</summary>
+        private static string Capitalise(string text) =>
+            text.Length > 0 && char.IsLower(text[0]) ? char.ToUpperInvariant(text[0]) + text[1..] : text;
+
+        private string Substitute(string line)
         {
             var first = (int)((seed >> 4) % (uint)script.Interests.Count);
             var interest = Interest(script.Interests[first]);
