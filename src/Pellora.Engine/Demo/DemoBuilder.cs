@@ -108,7 +108,7 @@ internal static class DemoBuilder
     }
 
     /// <summary>A focused single-line input field showing <paramref name="text"/> with its caret.</summary>
-    public static InputField Input(RectTransform rect, Sprite card, string text, string placeholder)
+    public static InputField Input(RectTransform rect, Sprite card, string text, string placeholder, InputLineType lineType = InputLineType.SingleLine)
     {
         Card(rect, card, DemoPalette.Raised);
         var field = rect.GameObject.AddComponent<InputField>();
@@ -124,6 +124,15 @@ internal static class DemoBuilder
         Label(placeholderRect, placeholder, 28f, DemoPalette.Muted).FontStyle = FontStyle.Italic;
         field.TextComponent = label;
         field.Placeholder = placeholderRect.GameObject.GetComponent<Label>();
+        field.LineType = lineType;
+        if (lineType != InputLineType.SingleLine)
+        {
+            label.Alignment = TextAnchor.UpperLeft;
+            label.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            textRect.OffsetMin = new Vector2(20f, 12f);
+            textRect.OffsetMax = new Vector2(-20f, -12f);
+        }
+
         field.CaretBlinkRate = 0f;
         field.CaretWidth = 3f;
         field.Text = text;

@@ -5,7 +5,6 @@ using Pellora.Engine.Objects;
 using Pellora.Engine.Text;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;
-using Label = Pellora.Engine.UI.Widgets.Text;
 
 namespace Pellora.Engine.Demo;
 
@@ -60,11 +59,7 @@ public static class WidgetsScene
 
         DemoBuilder.Input(DemoBuilder.Place(root, "SingleLine", new Vector2(24, y), new Vector2(702, 72)), card, string.Empty, "Single line…");
         y += 88f;
-        var multi = DemoBuilder.Input(DemoBuilder.Place(root, "MultiLine", new Vector2(24, y), new Vector2(702, 120)), card, "Multi-line input\nsecond line", "Multi line…");
-        multi.LineType = InputLineType.MultiLineNewline;
-        var multiLabel = (Label)multi.TextComponent!;
-        multiLabel.Alignment = TextAnchor.UpperLeft;
-        multiLabel.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        DemoBuilder.Input(DemoBuilder.Place(root, "MultiLine", new Vector2(24, y), new Vector2(702, 120)), card, "Multi-line input\nsecond line", "Multi line…", InputLineType.MultiLineNewline);
         y += 136f;
 
         DemoBuilder.ScrolledList(DemoBuilder.Place(root, "List", new Vector2(24, y), new Vector2(702, 1334 - y - 24)), 20, card);
