@@ -10,6 +10,7 @@ namespace Pellora.Engine.Graphics;
 public sealed class Sprite
 {
     private SKImage? _image;
+    private Rendering.SliceCache? _slices;
 
     /// <param name="pixelRect">Region of the texture in Skia pixel coordinates (top-down); null for all of it.</param>
     public Sprite(Texture2D texture, SKRectI? pixelRect = null, Vector4 border = default, float pixelsPerUnit = 100f, string? name = null)
@@ -63,6 +64,9 @@ public sealed class Sprite
     /// A Skia image over the texture's pixels (no copy), made once. Textures are decoded once and then
     /// only drawn, so the view stays valid for the sprite's life.
     /// </summary>
+    /// <summary>Sliced renderings of this sprite at the sizes it is drawn.</summary>
+    internal Rendering.SliceCache Slices => _slices ??= new Rendering.SliceCache();
+
     internal SKImage GetImage()
     {
         if (_image is null)

@@ -8,6 +8,12 @@ namespace Pellora.Engine.Rendering;
 public static class SpritePainter
 {
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
+
+    [ThreadStatic]
+    private static SKPaint? _blitPaint;
+
+    private static SKPaint BlitPaint => _blitPaint ??= new SKPaint();
 
     /// <summary>Stretches the sprite over <paramref name="dest"/>.</summary>
     public static void DrawSimple(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint)
@@ -50,6 +56,37 @@ public static class SpritePainter
             return;
         }
 
+        var matrix = canvas.TotalMatrix;
+        if (paint.ImageFilter is null && matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.ScaleX > 0 && matrix.ScaleY > 0)
+        {
+            var device = matrix.MapRect(dest);
+            var width = (int)MathF.Round(device.Width);
+            var height = (int)MathF.Round(device.Height);
+            if (SliceCache.Fits(width, height))
+            {
+                var key = new SliceCache.Key(width, height, matrix.ScaleX, matrix.ScaleY, fillCenter, paint.ColorFilter);
+                var image = sprite.Slices.Get(key, target =>
+                {
+                    target.Scale(width / dest.Width, height / dest.Height);
+                    using var tinted = new SKPaint { IsAntialias = true, ColorFilter = paint.ColorFilter };
+                    DrawLattice(target, sprite, new SKRect(0, 0, dest.Width, dest.Height), tinted, fillCenter);
+                });
+
+                // Whole device pixels: the copy is exact and takes Skia's fastest path.
+                BlitPaint.Color = new SKColor(255, 255, 255, paint.Color.Alpha);
+                canvas.Save();
+                canvas.ResetMatrix();
+                canvas.DrawImage(image, MathF.Round(device.Left), MathF.Round(device.Top), NearestSampling, BlitPaint);
+                canvas.Restore();
+                return;
+            }
+        }
+
+        DrawLattice(canvas, sprite, dest, paint, fillCenter);
+    }
+
+    private static void DrawLattice(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, bool fillCenter)
+    {
         // A lattice keeps each patch's sampling inside its own cell, so neighbours never bleed in, and
         // shrinks the fixed borders in proportion when the rect is too small for them.
         var unit = 100f / sprite.PixelsPerUnit;
