@@ -187,6 +187,36 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Err_WhoseExchangeFails_WaitsForALaterExchange_ThenResends()
+    {
+        app.ExchangeKey();
+        int chatRequests = 0;
+        int exchanges = 0;
+        server.Respond = request =>
+        {
+            if (request.Path == Const.kn)
+            {
+                // The exchange started by the ERR reply fails; a later one (a renewal) succeeds.
+                return Task.FromResult(Interlocked.Increment(ref exchanges) == 1 ? server.Envelope(9, "{}") : server.Envelope(0, "{\"ttl\":600}"));
+            }
+
+            return Task.FromResult(Interlocked.Increment(ref chatRequests) == 1 ? "ERR"u8.ToArray() : server.Envelope(0, "{\"showContent\":\"ok\"}"));
+        };
+        GetEtModel? reply = null;
+
+        Http.Post<GetEtModel>(Const.sendMessage, "{\"message\":\"waiting\"}", r => reply = r);
+        app.RunUntil(() => exchanges == 1);
+        app.Host.Advance(5f);
+        Assert.Null(reply);
+        Assert.Single(server.RequestsTo(Const.sendMessage));
+
+        Http.RequestPe();
+        app.RunUntil(() => reply is not null);
+        Assert.Equal("ok", reply?.showContent);
+        Assert.Equal("{\"message\":\"waiting\"}", server.RequestsTo(Const.sendMessage)[1].Text);
+    }
+
+    [Fact]
     public void NonZeroCode_IsSilent()
     {
         app.CaptureLog();
