@@ -1,10 +1,36 @@
+using Pellora.Desktop.Hosting;
+
 namespace Pellora.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static async Task<int> Main(string[] args)
     {
-        Console.WriteLine("Pellora desktop host: not wired yet.");
-        return args.Length >= 0 ? 0 : 1;
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            await Console.Error.WriteLineAsync(ex.Message + Environment.NewLine + DesktopOptions.Usage).ConfigureAwait(false);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            return await DesktopHost.RunAsync(options).ConfigureAwait(false);
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or InvalidDataException)
+        {
+            await Console.Error.WriteLineAsync("Pellora could not run: " + ex.Message).ConfigureAwait(false);
+            return 1;
+        }
     }
 }

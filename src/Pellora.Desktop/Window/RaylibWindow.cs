@@ -77,6 +77,10 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     public static bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 
+    public static bool IsMinimized => Raylib.IsWindowMinimized();
+
+    public static bool IsFocused => Raylib.IsWindowFocused();
+
     /// <summary>Text typed since the last frame, in the order it was typed.</summary>
     public string ReadTypedText()
     {
@@ -89,8 +93,8 @@ public sealed unsafe class RaylibWindow : IDisposable
         return text.ToString();
     }
 
-    /// <summary>Shows one frame of tightly packed RGBA pixels, scaled to fill the window.</summary>
-    public void Present(IntPtr rgbaPixels, int width, int height)
+    /// <summary>Takes a new frame of tightly packed RGBA pixels; it is shown from the next <see cref="Draw"/> on.</summary>
+    public void UpdatePixels(IntPtr rgbaPixels, int width, int height)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (width != _textureWidth || height != _textureHeight)
@@ -110,22 +114,41 @@ public sealed unsafe class RaylibWindow : IDisposable
         }
 
         Raylib.UpdateTexture(_texture, (void*)rgbaPixels);
+    }
+
+    /// <summary>
+    /// Shows the latest frame scaled to the window and waits for the frame pacing. The window also reads
+    /// its input here, so it must run every frame whether or not the picture changed.
+    /// </summary>
+    /// <param name="screenshotPath">When given, what the window shows is written there as a PNG.</param>
+    public void Draw(string? screenshotPath = null)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawTexturePro(
-            _texture,
-            new Rectangle(0, 0, width, height),
-            new Rectangle(0, 0, Width, Height),
-            Vector2.Zero,
-            0,
-            Raylib_cs.Color.White);
+        Raylib.ClearBackground(Background);
+        if (_textureWidth > 0)
+        {
+            Raylib.DrawTexturePro(
+                _texture,
+                new Rectangle(0, 0, _textureWidth, _textureHeight),
+                new Rectangle(0, 0, Width, Height),
+                Vector2.Zero,
+                0,
+                Raylib_cs.Color.White);
+        }
+
+        if (screenshotPath is not null)
+        {
+            // Read the picture before the buffers swap: afterwards the back buffer is undefined.
+            Rlgl.DrawRenderBatchActive();
+            SaveScreenshot(screenshotPath);
+        }
+
         Raylib.EndDrawing();
     }
 
-    /// <summary>Writes what the window shows now as a PNG file.</summary>
-    public void SaveScreenshot(string path)
+    private static void SaveScreenshot(string path)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder))
         {
@@ -162,6 +185,9 @@ public sealed unsafe class RaylibWindow : IDisposable
         Raylib.CloseWindow();
         Interlocked.Exchange(ref _open, 0);
     }
+
+    // The app's background colour, so a resize never flashes another colour.
+    private static readonly Raylib_cs.Color Background = new(0x15, 0x12, 0x1D, 0xFF);
 
     private static readonly KeyboardKey[] RepeatingKeys =
     [

@@ -1,0 +1,121 @@
+using Pellora.App.Platform;
+using Pellora.Desktop.Audio;
+using Pellora.Desktop.Window;
+using Pellora.Engine.Audio;
+using Pellora.Engine.Core;
+using Pellora.Engine.Demo;
+using Pellora.Engine.Diagnostics;
+using Pellora.Engine.Platform;
+using Pellora.Engine.Rendering;
+using Pellora.Server;
+
+namespace Pellora.Desktop.Hosting;
+
+/// <summary>
+/// One run of the desktop app: the window, the engine runtime with its render stage drawing into the
+/// window, the sound device, and — unless a server address was given or a test scene was asked for — the
+/// embedded stand-in server.
+/// </summary>
+public static class DesktopHost
+{
+    private const float LongestFrameSeconds = 0.1f;
+
+    public static async Task<int> RunAsync(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        StandInServer? server = null;
+        if (options.ServerUrl is not null)
+        {
+            AppConfig.Override(ServerSettings.ForExternal(BuildSettings.Load(BuildSettings.DefaultPath), options));
+        }
+        else if (options.Scene is null)
+        {
+            server = await EmbeddedServer.StartAsync(
+                options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server")).ConfigureAwait(false);
+            EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+        }
+
+        try
+        {
+            return RunWindow(options);
+        }
+        finally
+        {
+            if (server is not null)
+            {
+                await server.DisposeAsync().ConfigureAwait(false);
+            }
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options)
+    {
+        using var window = new RaylibWindow(options.Width, options.Height, "Pellora");
+        using var services = new DesktopPlatformServices(
+            AppConfig.Version,
+            AppConfig.PackageIdentifier,
+            rootFolder: options.DataFolder,
+            clipboard: new RaylibClipboard(),
+            screenWidth: window.Width,
+            screenHeight: window.Height);
+        using var runtime = new EngineRuntime(services);
+        var audio = RaylibAudioOutput.Open(EngineConsole.Info);
+        try
+        {
+            AudioOutputs.Use(runtime, audio);
+            using var render = CanvasRenderSystem.Install(runtime, new WindowFrameOutput(window));
+            var input = new WindowInput(runtime);
+
+            DemoScenes.Register(runtime.Scenes);
+            var scene = options.Scene ?? DemoScenes.Widgets;
+            if (!runtime.Scenes.IsRegistered(scene))
+            {
+                throw new ArgumentException($"There is no scene named \"{scene}\".");
+            }
+
+            runtime.Scenes.LoadScene(scene);
+            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput);
+            runtime.Quit();
+            return 0;
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+    }
+
+    private static void RunLoop(
+        DesktopOptions options,
+        RaylibWindow window,
+        DesktopPlatformServices services,
+        EngineRuntime runtime,
+        WindowInput input,
+        RaylibAudioOutput? audio)
+    {
+        var frames = 0;
+        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
+        {
+            services.ScreenInfo.Set(window.Width, window.Height, services.Screen.Dpi);
+
+            // A minimised window is the phone app in the background: game time stops.
+            var minimized = RaylibWindow.IsMinimized;
+            if (minimized != runtime.IsPaused)
+            {
+                runtime.SetApplicationPaused(minimized);
+            }
+
+            input.Feed(window);
+            runtime.RunFrame(Math.Clamp(window.FrameSeconds, 0f, LongestFrameSeconds));
+            audio?.Update();
+
+            frames++;
+            var screenshot = options.ScreenshotPath is not null && frames >= options.Frames ? options.ScreenshotPath : null;
+            window.Draw(screenshot);
+            if (screenshot is not null)
+            {
+                EngineConsole.Info("screenshot written to " + Path.GetFullPath(screenshot));
+                return;
+            }
+        }
+    }
+}
