@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Net;
 using Pellora.App.Platform;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
@@ -219,15 +220,16 @@ public sealed class UIManager : Singleton<UIManager>
         closePopupCount++;
         ULog.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "当前关闭弹窗:{0}\n当前计数:{1}", path, closePopupCount));
 
-        // Both arrive during start-up, before any view can close; without them no row applies.
-        var tables = ExelData.Instance;
-        if (!tables.HasConfigData || !tables.HasExelData)
+        // Both replies arrive during start-up, before any view can close; without them no row applies.
+        var config = HttpManager.Instance.GetResponse<ConfigData>();
+        var tables = HttpManager.Instance.GetResponse<ExelDataType>();
+        if (config is null || tables is null)
         {
             return;
         }
 
-        var regDays = tables.configData.accountInfo.regDays;
-        foreach (var row in tables.exelData.intCopy)
+        var regDays = config.accountInfo.regDays;
+        foreach (var row in tables.intCopy)
         {
             if (regDays < row.registerDayMinNum || regDays > row.registerDayMaxNum)
             {

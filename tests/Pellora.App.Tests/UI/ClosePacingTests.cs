@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Net;
 using Pellora.App.UI;
 
 namespace Pellora.App.Tests.UI;
@@ -137,8 +138,8 @@ public sealed class ClosePacingTests : IDisposable
     {
         var config = new ConfigData();
         config.accountInfo.regDays = regDays;
-        ExelData.Instance.configData = config;
-        ExelData.Instance.exelData = new ExelDataType { intCopy = [.. rows] };
+        HttpManager.Instance.Store(config);
+        HttpManager.Instance.Store(new ExelDataType { intCopy = [.. rows] });
     }
 
     private void OpenAndClose(string path)

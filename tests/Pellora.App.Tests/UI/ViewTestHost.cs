@@ -44,21 +44,16 @@ internal sealed class ViewTestHost : IDisposable
         File.WriteAllText(file, xml);
     }
 
-    /// <summary>Steps frames until the condition holds; fails after five seconds of frames.</summary>
+    /// <summary>Steps frames until the condition holds (background loads and transfers finish in real time); fails after ten real seconds.</summary>
     public void StepUntil(Func<bool> condition)
     {
-        for (var frame = 0; frame < 300; frame++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
         {
-            if (condition())
-            {
-                return;
-            }
-
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "The condition did not come true within ten seconds.");
             Host.Step();
             Thread.Sleep(1);
         }
-
-        Assert.True(condition(), "The condition did not come true within 300 frames.");
     }
 
     public void Dispose()
