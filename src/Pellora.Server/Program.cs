@@ -35,7 +35,7 @@ internal static class Program
 
             await using var server = await StandInServer.StartAsync(line.ToOptions()).ConfigureAwait(false);
             Console.WriteLine("rsa-modulus: " + server.RsaModulusBase64);
-            Console.WriteLine("app server: " + server.AppServerUrl + "  image server: " + server.ImageServerUrl + "  data: " + server.DataFolder);
+            Console.WriteLine("app server: " + server.AppServerUrl + "  role images: " + server.RoleImageBaseUrl + "  data: " + server.DataFolder);
             await server.WaitForShutdownAsync().ConfigureAwait(false);
             return 0;
         }

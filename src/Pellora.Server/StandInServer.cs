@@ -17,8 +17,8 @@ namespace Pellora.Server;
 
 /// <summary>
 /// The stand-in app server and role-image server on Kestrel, started in-process (the desktop host, tests) or from
-/// the command line. The app's server address is <see cref="AppServerUrl"/>, its image address
-/// <see cref="ImageServerUrl"/>, and its RSA key setting <see cref="RsaModulusBase64"/>.
+/// the command line. The app's server address and image-server address settings both take <see cref="AppServerUrl"/>
+/// (the app adds "/role_img" itself); its RSA key setting takes <see cref="RsaModulusBase64"/>.
 /// </summary>
 public sealed class StandInServer : IAsyncDisposable
 {
@@ -46,8 +46,8 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>The app-server address without a trailing "/": the app appends endpoint paths that start with "/".</summary>
     public string AppServerUrl => BaseAddress.GetLeftPart(UriPartial.Authority);
 
-    /// <summary>The image-server address without a trailing "/".</summary>
-    public string ImageServerUrl => AppServerUrl + ImageEndpoints.BasePath;
+    /// <summary>The base of every role image (…/role_img) without a trailing "/": the app's image address plus its image path.</summary>
+    public string RoleImageBaseUrl => AppServerUrl + ImageEndpoints.BasePath;
 
     /// <summary>Base64 of the RSA modulus (344 characters): the app's public-key setting.</summary>
     public string RsaModulusBase64 => _parts.Keys.ModulusBase64;
