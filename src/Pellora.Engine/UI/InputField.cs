@@ -387,7 +387,8 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
         var typed = keyboard.TypedText;
         var endEdit = false;
-        if (typed.Length > 0 && !keyboard.Control)
+        // Characters typed with Ctrl held are still text (AltGr layouts report Ctrl+Alt); hosts send none for shortcuts.
+        if (typed.Length > 0)
         {
             endEdit = InsertTyped(typed, allowEnterFromText: !enterPressed);
         }
@@ -480,7 +481,11 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
             _placeholder.Enabled = _buffer.Text.Length == 0;
         }
 
-        EnsureCaretOverlay();
+        if (IsFocused)
+        {
+            EnsureCaretOverlay();
+        }
+
         Runtime.MarkChanged();
     }
 

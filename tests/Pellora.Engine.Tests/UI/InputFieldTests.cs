@@ -42,8 +42,10 @@ public sealed class InputFieldTests : IDisposable
     [Fact]
     public void TapThenType_InsertsAndBackspaceDeletes()
     {
+        Assert.Equal(0, _view.Transform.ChildCount);
         _host.Tap(FieldCenter);
         Assert.True(_field.IsFocused);
+        Assert.Equal(1, _view.Transform.ChildCount); // the caret overlay, made on first focus
         Assert.Same(_field.GameObject, EventSystem.For(_host.Runtime).CurrentSelected);
 
         Type("hello");
@@ -53,6 +55,12 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("hell", _view.DisplayedText);
         Assert.Equal(["hello", "hell"], _changes);
         Assert.False(_placeholder.Enabled);
+
+        // AltGr layouts report Ctrl+Alt with the character they type.
+        _host.Runtime.Keyboard.PressKey(Key.RightControl);
+        _host.Runtime.Keyboard.PressKey(Key.RightAlt);
+        Type("@");
+        Assert.Equal("hell@", _field.Text);
     }
 
     [Fact]
