@@ -110,6 +110,7 @@ public sealed class TemplateLoaderTests : IDisposable
     [Theory]
     [InlineData("<Object name=\"A\"><Image></Object>", "malformed XML")]
     [InlineData("<View name=\"A\"/>", "root element must be <Object>")]
+    [InlineData("<!DOCTYPE Object [<!ENTITY e \"x\">]><Object name=\"&e;\"/>", "DTD")]
     [InlineData("<Object name=\"A\" colour=\"red\"/>", "no attribute \"colour\"")]
     [InlineData("<Object name=\"A\"><Sprinkles/></Object>", "No engine component named \"Sprinkles\"")]
     [InlineData("<Object name=\"A\"><Component type=\"Nope.Missing\"/></Object>", "No component type named \"Nope.Missing\"")]

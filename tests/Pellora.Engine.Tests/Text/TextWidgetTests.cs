@@ -81,6 +81,39 @@ public sealed class TextWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Fading_draws_fainter_without_rebuilding_the_layout()
+    {
+        var label = NewLabel("Fade me", new Vector2(300, 60));
+        label.Color = Color.White;
+        byte Brightest()
+        {
+            using var frame = _host.RenderFrame();
+            var max = (byte)0;
+            for (var x = 0; x < 300; x++)
+            {
+                for (var y = 0; y < 60; y++)
+                {
+                    max = Math.Max(max, frame.GetPixel(x, y).Green);
+                }
+            }
+
+            return max;
+        }
+
+        var opaque = Brightest();
+        var built = label.LayoutBuildCount;
+        label.Color = Color.White.WithAlpha(0.5f);
+        var half = Brightest();
+        label.Color = Color.White.WithAlpha(0f);
+        var none = Brightest();
+
+        Assert.Equal(built, label.LayoutBuildCount);
+        Assert.InRange(half, 120, 150);
+        Assert.True(opaque > 240);
+        Assert.True(none < 30);
+    }
+
+    [Fact]
     public void Truncate_drops_lines_below_the_rect_but_keeps_the_first()
     {
         var label = NewLabel("first\nsecond\nthird", new Vector2(300, 10));

@@ -121,7 +121,7 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
     public TextLayout GetDrawnLayout()
     {
         var size = RectTransform.Rect.Size;
-        return DrawnLayout(size.X, size.Y, 1f);
+        return DrawnLayout(size.X, size.Y);
     }
 
     /// <summary>
@@ -131,7 +131,7 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
     public SKRect GetCaretBoxRect(int charIndex)
     {
         var size = RectTransform.Rect.Size;
-        var layout = DrawnLayout(size.X, size.Y, 1f);
+        var layout = DrawnLayout(size.X, size.Y);
         var caret = layout.GetCaretRect(charIndex);
         var origin = Origin(layout, size.X, size.Y);
         caret.Offset(origin.X, origin.Y);
@@ -145,7 +145,7 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
     public IReadOnlyList<Objects.Rect> GetSelectionRects(int start, int end)
     {
         var size = RectTransform.Rect.Size;
-        var layout = DrawnLayout(size.X, size.Y, 1f);
+        var layout = DrawnLayout(size.X, size.Y);
         var origin = Origin(layout, size.X, size.Y);
         return layout.GetSelectionRects(start, end).Select(box =>
         {
@@ -158,7 +158,7 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
     public int GetCharacterIndexAt(Vector2 localPoint)
     {
         var rect = RectTransform.Rect;
-        var layout = DrawnLayout(rect.Width, rect.Height, 1f);
+        var layout = DrawnLayout(rect.Width, rect.Height);
         var origin = Origin(layout, rect.Width, rect.Height);
         return layout.HitTest(localPoint.X - rect.XMin - origin.X, rect.YMax - localPoint.Y - origin.Y);
     }
@@ -172,8 +172,26 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
             return;
         }
 
-        var layout = DrawnLayout(bounds.Width, bounds.Height, context.Alpha);
-        layout.Paint(context.Canvas, Origin(layout, bounds.Width, bounds.Height));
+        // Opacity is applied as a layer, so fades do not rebuild the shaped layout every frame.
+        var alpha = DrawColor.A * context.Alpha;
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        var layout = DrawnLayout(bounds.Width, bounds.Height);
+        var origin = Origin(layout, bounds.Width, bounds.Height);
+        if (alpha >= 1f)
+        {
+            layout.Paint(context.Canvas, origin);
+            return;
+        }
+
+        using var fade = new SKPaint { Color = new SKColor(255, 255, 255, (byte)Math.Clamp(MathF.Round(alpha * 255f), 0f, 255f)) };
+        var canvas = context.Canvas;
+        canvas.SaveLayer(fade);
+        layout.Paint(canvas, origin);
+        canvas.Restore();
     }
 
     private Objects.Rect BoxToLocal(SKRect box)
@@ -186,23 +204,22 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
 
     private float WrapWidth(float width) => _horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(0f, width) : float.PositiveInfinity;
 
-    private TextLayout DrawnLayout(float width, float height, float alpha)
+    private TextLayout DrawnLayout(float width, float height)
     {
         var wrapWidth = WrapWidth(width);
-        var layout = GetLayout(wrapWidth, float.PositiveInfinity, alpha);
+        var layout = GetLayout(wrapWidth, float.PositiveInfinity);
         if (_verticalOverflow == VerticalWrapMode.Truncate && layout.Height > height + 0.5f && layout.LineCount > 1)
         {
             // Lines below the rect are dropped, but the first line is always shown.
-            layout = GetLayout(wrapWidth, Math.Max(height + 0.5f, layout.FirstLineHeight + 0.5f), alpha);
+            layout = GetLayout(wrapWidth, Math.Max(height + 0.5f, layout.FirstLineHeight + 0.5f));
         }
 
         return layout;
     }
 
-    private TextLayout GetLayout(float maxWidth, float maxHeight, float alpha = 1f)
+    private TextLayout GetLayout(float maxWidth, float maxHeight)
     {
-        var color = DrawColor;
-        var style = new TextStyle(_fontFamily, _fontSize, _fontStyle, color.WithAlpha(color.A * alpha), _lineSpacing);
+        var style = new TextStyle(_fontFamily, _fontSize, _fontStyle, DrawColor.WithAlpha(1f), _lineSpacing);
         return _layouts.Get(new TextLayoutKey(_value, style, SupportRichText, maxWidth, maxHeight, HorizontalAlignment));
     }
 
