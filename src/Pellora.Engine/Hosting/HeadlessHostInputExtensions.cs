@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pellora.Engine.Input;
+using Pellora.Engine.Objects;
+using Pellora.Engine.UI;
 
 namespace Pellora.Engine.Hosting;
 
@@ -23,6 +25,15 @@ public static class HeadlessHostInputExtensions
     {
         host.TouchDown(0, screenPosition);
         host.TouchUp(0, screenPosition);
+    }
+
+    /// <summary>Taps the centre of a widget's rect on the screen (whatever lies on top there gets the tap).</summary>
+    public static void TapOn(this HeadlessHost host, Component target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var rect = target.Transform as RectTransform
+            ?? throw new ArgumentException($"{target} is not on a rect object.", nameof(target));
+        host.Tap(RectTransformUtility.GetScreenRect(rect).Center);
     }
 
     /// <summary>The same as <see cref="Tap"/>: the desktop's left click is finger 0.</summary>

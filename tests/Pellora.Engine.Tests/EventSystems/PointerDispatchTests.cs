@@ -59,8 +59,9 @@ public sealed class PointerDispatchTests : IDisposable
         button.OnClick.AddListener(() => clicks++);
 
         _host.Tap(Middle - new Vector2(100, 0));
+        _host.TapOn(button.Transform.GetChild(0).GameObject.GetComponent<BoxGraphic>()!);
 
-        Assert.Equal(1, clicks);
+        Assert.Equal(2, clicks);
     }
 
     [Fact]
