@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Pellora.App.Platform;
 
@@ -10,6 +11,9 @@ namespace Pellora.App.Net;
 /// </summary>
 public static class Tracker
 {
+    // Texts reach a log and an SDK, never a web page: no HTML-safe escaping of quotes, accents or scripts.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>
     /// Logs the event and hands it to the bridge. Parameters travel as one JSON object whose members keep the
     /// order the caller added them in; an event without parameters travels with a null text. Never throws.
@@ -45,7 +49,7 @@ public static class Tracker
     internal static string ToJson(IEnumerable<KeyValuePair<string, object>> parameters)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
         {
             writer.WriteStartObject();
             foreach (var (key, value) in parameters)

@@ -15,10 +15,10 @@ internal sealed class AppTestHost : IDisposable
 {
     private readonly ConsoleCapture _console;
 
-    public AppTestHost(RuntimePlatform platform = RuntimePlatform.LinuxEditor, string langCode = "en")
+    public AppTestHost(RuntimePlatform platform = RuntimePlatform.LinuxEditor, string langCode = "en", string? resourcesRoot = null)
     {
         AppReset.ResetAll();
-        Services = new TestPlatformServices(inMemoryPreferences: true) { Platform = platform };
+        Services = new TestPlatformServices(resourcesRoot: resourcesRoot, inMemoryPreferences: true) { Platform = platform };
         Java = new RecordingJavaClass(NativeAndroidHelper.AndroidClassName);
         Java.Answer("logEnabled", true);
         JavaClasses.Connect = _ => Java;
