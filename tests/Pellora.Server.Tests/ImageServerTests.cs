@@ -83,7 +83,7 @@ public sealed class ImageServerTests : IAsyncLifetime
     public async Task Anything_but_a_catalogued_image_is_not_found(string target)
     {
         var status = await RawHttp.GetStatusAsync(_server.Server.BaseAddress, target);
-        Assert.True(status is 404 or 400, $"{target} answered {status}");
+        Assert.True(status is 404, $"{target} answered {status}");
         Assert.False(Directory.Exists(Path.Combine(_server.DataFolder, "images", "v" + Pellora.Server.Art.ArtGenerator.Version, "nosuch")));
     }
 

@@ -20,6 +20,13 @@ public sealed class LoadTests(ITestOutputHelper output)
     public async Task Two_hundred_concurrent_clients_exchange_keys_and_chat_without_error()
     {
         await using var server = await RunningServer.StartAsync();
+        using (var warmUp = server.NewClient("load-warm-up"))
+        {
+            // One round first, so the figures show the server under load rather than its first-request start-up.
+            await warmUp.ExchangeAsync();
+            await warmUp.PostOkAsync(EndpointPaths.SendMessage, ProtocolEndpointTests.ChatRecord(warmUp.DeviceId, "hi", "1"));
+        }
+
         var exchangeTimes = new double[Clients];
         var chatTimes = new double[Clients * MessagesPerClient];
         using var start = new SemaphoreSlim(0);
