@@ -109,6 +109,32 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void HorizontalList_ScrollsLeftAndSpringsBackFromItsStart()
+    {
+        var content = _scroll.Content!;
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        content.SizeDelta = new Vector2(2000, 0);
+        content.AnchoredPosition = Vector2.Zero;
+        _scroll.Horizontal = true;
+        _scroll.Vertical = false;
+        var center = ScrollViewBuilder.Center;
+
+        _scroll.Inertia = false;
+
+        // The content follows the finger from where the drag started: 30 px in, at the first move.
+        _host.Drag(center, center - new Vector2(120, 0), frames: 4);
+        Assert.Equal(-90f, content.AnchoredPosition.X, 1);
+        Assert.Equal(90f / 1700f, _scroll.HorizontalNormalizedPosition, 3);
+
+        _host.Drag(center, center + new Vector2(400, 0), frames: 4);
+        _host.Advance(1f);
+        Assert.Equal(0f, content.AnchoredPosition.X, 1);
+        Assert.Equal(0f, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void DisabledScrollView_DoesNotMove()
     {
         _scroll.Enabled = false;
