@@ -39,7 +39,7 @@ internal static class Program
             await server.WaitForShutdownAsync().ConfigureAwait(false);
             return 0;
         }
-        catch (Exception ex) when (ex is ContentPackException or InvalidOperationException or IOException)
+        catch (Exception ex) when (ex is ContentPackException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync(ex.Message).ConfigureAwait(false);
             return 1;

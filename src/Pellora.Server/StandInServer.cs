@@ -87,7 +87,7 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>Writes every role's "_0", "_1" and "_bg" images as the app packages them: folder/u###/{id}_{suffix}.jpg.</summary>
     /// <returns>The files written.</returns>
     public static IReadOnlyList<string> ExportPackagedImages(string folder, string? contentFolder = null) =>
-        PackagedImageExport.Write(ContentPackLoader.Load(contentFolder ?? new StandInServerOptions().ResolveContentFolder()), folder);
+        PackagedImageExport.Write(ContentPackLoader.Load(contentFolder ?? StandInServerOptions.ShippedContentFolder), folder);
 
     /// <summary>Completes when the server stops (Ctrl+C in the stand-alone run).</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => _app.WaitForShutdownAsync(cancellationToken);

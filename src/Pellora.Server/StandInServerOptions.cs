@@ -29,7 +29,10 @@ public sealed class StandInServerOptions
 
     /// <summary>The data folder used when none is given: the user's local application data.</summary>
     public static string DefaultDataFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Pellora", "server");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Pellora", "server");
 
-    internal string ResolveContentFolder() => ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "Content");
+    /// <summary>The content pack shipped next to the server's assembly.</summary>
+    internal static string ShippedContentFolder => Path.Combine(AppContext.BaseDirectory, "Content");
+
+    internal string ResolveContentFolder() => ContentFolder ?? ShippedContentFolder;
 }
