@@ -92,16 +92,17 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
         server.Respond = _ => release.Task;
         Http.httpTimeOut = timeOut;
         bool delivered = false;
-        app.ClosedPopups.Clear();
+        NetTestHost.OpenLoadingWait();
 
         Http.Post<GetEtModel>(Const.sendMessage, "{}", _ => delivered = true);
         // Each wait may end up to a frame late; the give-up comes after timeOut + 1 waits, not earlier.
         app.Host.Advance(timeOut + 0.7f);
-        Assert.Empty(app.Toasts);
+        Assert.Null(NetTestHost.ToastText);
+        Assert.True(NetTestHost.IsLoadingWaitOpen);
 
         app.Host.Advance(0.8f);
-        Assert.Equal(["Network timeout, please try again later"], app.Toasts);
-        Assert.Equal([Const.LoadingWait], app.ClosedPopups);
+        Assert.Equal("Network timeout, please try again later", NetTestHost.ToastText);
+        Assert.False(NetTestHost.IsLoadingWaitOpen);
 
         // A late reply changes nothing.
         release.SetResult(server.Envelope(0, "{\"showContent\":\"late\"}"));
@@ -118,6 +119,7 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
         app.ExchangeKey();
         Http.httpTimeOut = 0;
         GetEtModel? reply = null;
+        NetTestHost.OpenLoadingWait();
 
         Http.Post<GetEtModel>(Const.sendMessage, "{}", r => reply = r);
         app.RunUntilWithoutTime(() => server.RequestsTo(Const.sendMessage).Length == 1);
@@ -125,7 +127,8 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
         app.Host.Advance(1.2f);
 
         Assert.NotNull(reply);
-        Assert.Empty(app.Toasts);
+        Assert.Null(NetTestHost.ToastText);
+        Assert.False(NetTestHost.IsLoadingWaitOpen);
     }
 
     [Theory]
@@ -230,7 +233,7 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
 
         Assert.False(delivered);
         Assert.Null(Http.GetResponse<GetEtModel>());
-        Assert.Empty(app.Toasts);
+        Assert.Null(NetTestHost.ToastText);
     }
 
     [Fact]
@@ -288,15 +291,15 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
         app.CaptureLog();
         app.ExchangeKey();
         server.StatusCode = 500;
-        app.ClosedPopups.Clear();
+        NetTestHost.OpenLoadingWait();
         bool delivered = false;
 
         Http.Post<GetEtModel>(Const.sendMessage, "{}", _ => delivered = true);
         app.RunUntil(() => app.LogLines.Any(l => l.Contains("Network request failed: ", StringComparison.Ordinal)));
 
         Assert.False(delivered);
-        Assert.Equal([Const.LoadingWait], app.ClosedPopups);
-        Assert.Empty(app.Toasts);
+        Assert.False(NetTestHost.IsLoadingWaitOpen);
+        Assert.Null(NetTestHost.ToastText);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Pellora.App.Core;
 using Pellora.App.Net;
 using Pellora.App.Platform;
+using Pellora.App.UI;
 using Pellora.Engine.Diagnostics;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;
@@ -22,9 +23,8 @@ internal sealed class NetTestHost : IDisposable
         Services = new TestPlatformServices();
         Host = new HeadlessHost(services: Services);
         AppPreferences.Install(Services.Preferences);
+        ViewHooks.Install();
         AppConfig.Override(Settings(serverBase, rsaModulus ?? UnusedModulus));
-        CoreHooks.ClosePopup = ClosedPopups.Add;
-        CoreHooks.ShowToast = Toasts.Add;
         if (rsaModulus is not null)
         {
             HttpManager.Instance.commonRSAKey = rsaModulus;
@@ -38,9 +38,18 @@ internal sealed class NetTestHost : IDisposable
 
     public TestPlatformServices Services { get; }
 
-    public List<string> ClosedPopups { get; } = [];
+    /// <summary>The text of the toast on screen, or null.</summary>
+    public static string? ToastText =>
+        UIManager.Instance.dic.TryGetValue(Const.Toast, out BasePopup? view) ? (view as Toast)?.textMessage : null;
 
-    public List<string> Toasts { get; } = [];
+    public static bool IsLoadingWaitOpen => UIManager.Instance.IsOpen(Const.LoadingWait);
+
+    /// <summary>Opens the waiting mask as a screen does before it posts a request.</summary>
+    public static void OpenLoadingWait()
+    {
+        UIManager.Instance.OpenPopup<BasePopup>(Const.LoadingWait, 3);
+        Assert.True(IsLoadingWaitOpen);
+    }
 
     /// <summary>Lines logged since <see cref="CaptureLog"/> in the calling test's flow.</summary>
     public IReadOnlyList<string> LogLines =>
