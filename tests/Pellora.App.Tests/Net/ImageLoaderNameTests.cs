@@ -60,6 +60,7 @@ public sealed class ImageLoaderNameTests : IDisposable
     [InlineData("12_0", true, "12_0_s", "12_0.jpg", "/u012/12_0.jpg")]
     [InlineData("1001", true, "1001_s", "1001.jpg", "/poolA/1001.jpg")]
     [InlineData("99_3", false, "99_3", "99_3.jpg", "//99_3.jpg")]
+    [InlineData("12_3?x=1#y", false, "12_3?x=1#y", "12_3?x=1#y.jpg", "/r12photos/12_3%3Fx%3D1%23y.jpg")]
     public void Key_file_and_address_of_a_request(string name, bool thumbnail, string key, string file, string urlPath)
     {
         Assert.Equal(key, ImageLoader.GetCacheKey(name, thumbnail));
