@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Pellora.App.Core;
 using Pellora.App.Platform;
 
@@ -56,7 +57,18 @@ public sealed class HttpManager : Singleton<HttpManager>
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(json);
         _ = failure;
-        OutgoingRequest request = OutgoingRequest.Build(this, path, json);
+        OutgoingRequest request;
+        try
+        {
+            request = OutgoingRequest.Build(this, path, json);
+        }
+        catch (Exception e) when (e is CryptographicException or FormatException or ArgumentException)
+        {
+            // A public key or header the platform cannot use: the request fails like any other, without a callback.
+            ULog.Error("Request to ", path, " could not be prepared: ", e.Message);
+            return;
+        }
+
         var routine = new PostRoutine<T>(this, request, json, callback);
         MonoManager.Instance.StartRoutine(routine.Run());
     }

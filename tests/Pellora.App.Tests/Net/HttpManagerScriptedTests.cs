@@ -50,6 +50,20 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
         Assert.Equal(bodyBytes, Http.RSAEncrypt(json).Length);
     }
 
+    [Fact]
+    public void UnusablePublicKey_FailsTheExchangeWithAnErrorLine()
+    {
+        app.CaptureLog();
+        Http.commonRSAKey = "not a modulus";
+
+        Http.RequestPe();
+        app.Host.Step(5);
+
+        Assert.True(Http.IsPeMissing());
+        Assert.Empty(server.RequestsTo(Const.kn));
+        Assert.Contains(app.LogLines, l => l.Contains("could not be prepared", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, false, false)]
     [InlineData(1, true, true)]
