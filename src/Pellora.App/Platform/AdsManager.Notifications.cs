@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Net;
 
 namespace Pellora.App.Platform;
 
@@ -69,6 +70,14 @@ public sealed partial class AdsManager
         ULog.Info("OnAdjustCallBack sourceChannel: ", sourceChannel);
         UserData.Instance.sourceChannel = sourceChannel;
         ULog.Info("OnAdjustCallBack sourceChannel: ", UserData.Instance.sourceChannel);
+    }
+
+    /// <summary>Sends the push-messaging token with the user's language to the app server; no answer is awaited.</summary>
+    public void OnGetFcmToken(string token)
+    {
+        var userData = UserData.Instance;
+        var langCode = userData.HasUser ? userData.user.gameInfo.langCode : CoreHooks.CurrentLanguageCode();
+        HttpManager.Instance.Post<PushDataModel>(Const.push, AppJson.Serialize(new PushModel(token, langCode)));
     }
 #pragma warning restore CA1822
 }

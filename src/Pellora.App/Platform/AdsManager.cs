@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.UI;
 using Pellora.Engine.Objects;
 
 namespace Pellora.App.Platform;
@@ -72,8 +73,7 @@ public sealed partial class AdsManager : Behaviour, IAdSdkCallbacks
             {
                 var owner = new GameObject(ObjectName) { KeepAcrossScenes = true };
                 _instance = owner.AddComponent<AdsManager>();
-                BridgeHooks.AdsManager = LiveInstance;
-                CoreHooks.ShowOpenAd = () => Instance.ShowOpenAd();
+                InstallHooks();
                 RegisterCallbacks();
             }
 
@@ -85,6 +85,19 @@ public sealed partial class AdsManager : Behaviour, IAdSdkCallbacks
     public bool HasPendingReward => _rewardedFun is not null;
 
     private static NativeAndroidHelper Bridge => NativeAndroidHelper.Instance;
+
+    /// <summary>
+    /// Makes this manager the one behind the seams other parts call: the desktop bridge's simulated SDK answers,
+    /// the routine host's app-open request on return from the background, and the views' interstitial flag and
+    /// close-counter request. Runs on first access; the start-up may run it earlier.
+    /// </summary>
+    public static void InstallHooks()
+    {
+        BridgeHooks.AdsManager = LiveInstance;
+        CoreHooks.ShowOpenAd = () => Instance.ShowOpenAd();
+        ViewAds.IsAdShow = () => isAdShow;
+        ViewAds.ShowInt = () => Instance.ShowInt();
+    }
 
     /// <summary>Tells the Java layer which object and methods receive its four ad and attribution notifications.</summary>
     public static void RegisterCallbacks()

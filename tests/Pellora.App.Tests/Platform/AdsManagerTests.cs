@@ -264,6 +264,20 @@ public sealed class AdsManagerTests
     }
 
     [Fact]
+    public void Views_see_the_interstitial_flag_and_their_close_counter_requests_reach_the_manager()
+    {
+        using var app = new AppTestHost(RuntimePlatform.Android);
+        AdsManager.InstallHooks();
+
+        Pellora.App.UI.ViewAds.ShowInt();
+
+        Assert.True(Pellora.App.UI.ViewAds.IsAdShow());
+        Assert.Single(app.Java.CallsOf("showIntAd"));
+        Ads.OnAdCloseNotify("interstitial");
+        Assert.False(Pellora.App.UI.ViewAds.IsAdShow());
+    }
+
+    [Fact]
     public void A_reset_forgets_the_flags_and_the_manager()
     {
         using (var app = new AppTestHost(RuntimePlatform.Android))
