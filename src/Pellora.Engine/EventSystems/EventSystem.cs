@@ -24,6 +24,7 @@ public sealed class EventSystem : IFrameSystem
     private readonly TouchInput _touches;
     private readonly Dictionary<int, PointerEventData> _pointers = [];
     private readonly List<RaycastResult> _hits = [];
+    private readonly List<Graphic> _found = [];
     private readonly BaseEventData _selectionEvent;
 
     internal EventSystem(EngineRuntime runtime, TouchInput touches)
@@ -306,7 +307,8 @@ public sealed class EventSystem : IFrameSystem
         // Canvases with a higher sorting order are drawn later, so they are hit first.
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
-            var found = new List<Graphic>();
+            var found = _found;
+            found.Clear();
             Collect(canvases[c].Transform, screenPoint, found);
             for (var i = found.Count - 1; i >= 0; i--)
             {
@@ -330,17 +332,20 @@ public sealed class EventSystem : IFrameSystem
             return;
         }
 
-        foreach (var graphic in go.GetComponents<Graphic>())
+        // Indexed loops: this runs for every object of the tree per pointer and frame, without allocating.
+        var components = go.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (graphic.IsActiveAndEnabled && graphic.RaycastTarget && graphic.Raycast(screenPoint))
+            if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.Raycast(screenPoint))
             {
                 found.Add(graphic);
             }
         }
 
-        foreach (var child in node.Children)
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child, screenPoint, found);
+            Collect(children[i], screenPoint, found);
         }
     }
 }

@@ -79,9 +79,10 @@ public static class ExecuteEvents
             return false;
         }
 
-        foreach (var component in target.GetComponents<T>())
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (CanReceive(component))
+            if (components[i] is T && CanReceive(components[i]))
             {
                 return true;
             }

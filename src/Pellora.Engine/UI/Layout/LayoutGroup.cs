@@ -88,9 +88,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, ILa
         hash.Add(_padding.Right);
         hash.Add(_padding.Top);
         hash.Add(_padding.Bottom);
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rect && TakesPart(rect))
+            if (children[i] is RectTransform rect && TakesPart(rect))
             {
                 hash.Add(rect);
                 hash.Add(rect.SizeDelta);
@@ -203,9 +204,11 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutGroup, ILa
             return false;
         }
 
-        foreach (var ignorer in child.GameObject.GetComponents<ILayoutIgnorer>())
+        var components = child.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (ignorer.IgnoreLayout && (ignorer is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
+            if (components[i] is ILayoutIgnorer { IgnoreLayout: true } ignorer && components[i].IsAlive
+                && (ignorer is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
             {
                 return false;
             }

@@ -10,6 +10,7 @@ internal sealed class LayoutQueue : IFrameSystem
 
     private readonly HashSet<RectTransform> _dirty = [];
     private readonly Dictionary<ILayoutInputWatch, int> _watched = [];
+    private readonly List<ILayoutInputWatch> _scratch = [];
     private bool _rebuilding;
 
     public FrameStage Stage => FrameStage.LateUpdate;
@@ -35,8 +36,11 @@ internal sealed class LayoutQueue : IFrameSystem
         _rebuilding = true;
         try
         {
-            foreach (var (watch, signature) in _watched.ToArray())
+            _scratch.Clear();
+            _scratch.AddRange(_watched.Keys);
+            foreach (var watch in _scratch)
             {
+                var signature = _watched[watch];
                 if (watch is not Component { IsAlive: true })
                 {
                     // Destroyed without being disabled first: forget it.
@@ -62,9 +66,11 @@ internal sealed class LayoutQueue : IFrameSystem
             }
 
             _dirty.Clear();
-            foreach (var watch in _watched.Keys.ToArray())
+            _scratch.Clear();
+            _scratch.AddRange(_watched.Keys);
+            foreach (var watch in _scratch)
             {
-                if (watch is Component { IsAlive: true })
+                if (watch is Component { IsAlive: true } && _watched.ContainsKey(watch))
                 {
                     _watched[watch] = watch.ComputeLayoutSignature();
                 }

@@ -55,24 +55,18 @@ public static class LayoutRebuilder
         Control(root, c => c.SetLayoutVertical());
     }
 
-    internal static bool HasActiveLayoutGroup(RectTransform rect)
-    {
-        foreach (var group in rect.GameObject.GetComponents<ILayoutGroup>())
-        {
-            if (group is not Behaviour behaviour || behaviour.IsActiveAndEnabled)
-            {
-                return true;
-            }
-        }
+    internal static bool HasActiveLayoutGroup(RectTransform rect) => HasActive<ILayoutGroup>(rect);
 
-        return false;
-    }
+    private static bool HasActiveController(RectTransform rect) => HasActive<ILayoutController>(rect);
 
-    private static bool HasActiveController(RectTransform rect)
+    private static bool HasActive<T>(RectTransform rect)
+        where T : class
     {
-        foreach (var controller in rect.GameObject.GetComponents<ILayoutController>())
+        var components = rect.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (controller is not Behaviour behaviour || behaviour.IsActiveAndEnabled)
+            var component = components[i];
+            if (component is T && component.IsAlive && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
             {
                 return true;
             }

@@ -39,9 +39,10 @@ public static class LayoutUtility
         ArgumentNullException.ThrowIfNull(property);
         var value = defaultValue;
         var bestPriority = int.MinValue;
-        foreach (var element in rect.GameObject.GetComponents<ILayoutElement>())
+        var components = rect.GameObject.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (element is Behaviour { IsActiveAndEnabled: false })
+            if (components[i] is not ILayoutElement element || !components[i].IsAlive || element is Behaviour { IsActiveAndEnabled: false })
             {
                 continue;
             }
