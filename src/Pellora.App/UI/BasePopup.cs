@@ -1,7 +1,6 @@
 using System.Reflection;
 using Pellora.App.Core;
 using Pellora.App.Platform;
-using Pellora.Engine.Core;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Resources;
@@ -193,7 +192,7 @@ public class BasePopup : Behaviour
         Transform.TweenMoveX(target, AnimSeconds).OnComplete(OnSlideOutComplete);
     }
 
-    private float ScreenWidth => EngineRuntime.Current.Services.Screen.Width;
+    private float ScreenWidth => GameObject.Runtime.Services.Screen.Width;
 
     private static string Key(string childName, ComponentType kind) => childName + "_" + ComponentKinds.Identifier(kind);
 

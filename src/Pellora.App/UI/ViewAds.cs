@@ -1,10 +1,11 @@
 using Pellora.App.Core;
+using Pellora.App.Platform;
 
 namespace Pellora.App.UI;
 
 /// <summary>
 /// What views ask of the ad manager: whether an interstitial is on screen (closes are ignored then) and a
-/// request for one (the close counter). The ad manager assigns both when the app starts.
+/// request for one (the close counter). Both reach <see cref="AdsManager"/> unless replaced.
 /// </summary>
 internal static class ViewAds
 {
@@ -13,19 +14,17 @@ internal static class ViewAds
         AppReset.Register(RestoreDefaults);
     }
 
-    public static Func<bool> IsAdShow { get; set; } = NoAd;
+    public static Func<bool> IsAdShow { get; set; } = AdShowing;
 
-    public static Action ShowInt { get; set; } = NoRequest;
+    public static Action ShowInt { get; set; } = RequestInterstitial;
 
     private static void RestoreDefaults()
     {
-        IsAdShow = NoAd;
-        ShowInt = NoRequest;
+        IsAdShow = AdShowing;
+        ShowInt = RequestInterstitial;
     }
 
-    private static bool NoAd() => false;
+    private static bool AdShowing() => AdsManager.isAdShow;
 
-    private static void NoRequest()
-    {
-    }
+    private static void RequestInterstitial() => AdsManager.Instance.ShowInt();
 }

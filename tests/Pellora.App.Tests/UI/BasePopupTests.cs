@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Platform;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
+using Pellora.Engine.Input;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;
@@ -86,18 +88,23 @@ public sealed class BasePopupTests : IDisposable
     }
 
     [Fact]
-    public void Close_does_nothing_while_an_ad_shows()
+    public void The_close_button_and_the_back_key_do_nothing_while_an_ad_shows()
     {
-        var adShowing = true;
-        ViewAds.IsAdShow = () => adShowing;
+        _ = MonoManager.Instance;
         Views.OpenPopup<CloseOnlyView>(TestTemplates.CloseOnly, 0);
-        var view = Views.dic[TestTemplates.CloseOnly];
+        var view = (CloseOnlyView)Views.dic[TestTemplates.CloseOnly];
+        _host.Host.Step();
+        AdsManager.isAdShow = true;
 
-        view.OnClickClose();
+        _host.Host.Tap(CentreOf(view.Transform.Find("CloseBtn")!));
+        _host.Host.PressKey(Key.Escape);
+        _host.Host.Step();
+        Assert.Equal(2, view.CloseClicks);
         Assert.True(Views.IsOpen(TestTemplates.CloseOnly));
 
-        adShowing = false;
-        view.OnClickClose();
+        AdsManager.isAdShow = false;
+        _host.Host.PressKey(Key.Escape);
+        _host.Host.Step();
         Assert.False(Views.IsOpen(TestTemplates.CloseOnly));
     }
 

@@ -1,5 +1,6 @@
 using Pellora.App.Core;
 using Pellora.App.Net;
+using Pellora.App.Platform;
 using Pellora.App.UI;
 
 namespace Pellora.App.Tests.UI;
@@ -7,13 +8,19 @@ namespace Pellora.App.Tests.UI;
 public sealed class ClosePacingTests : IDisposable
 {
     private readonly ViewTestHost _host = new();
-    private int _interstitials;
-
     public ClosePacingTests()
     {
         TestTemplates.WriteAll(_host);
-        ViewAds.ShowInt = () => _interstitials++;
+        ExelData.Instance.configData = new ConfigData();
+        ExelData.Instance.exelData = new ExelDataType();
+        UserData.Instance.InitUserInfo();
+
+        // Without a Java ad layer every request plays and closes at once; no cool-down between them.
+        AdsManager.Instance.intAdCallInterval = 0;
     }
+
+    /// <summary>Interstitials the ad manager played today, as it counts them off Android.</summary>
+    private static int Interstitials => UserData.Instance.user.infoCurrentDay.playInterstitialCurDay;
 
     private UIManager Views => _host.Views;
 
@@ -28,7 +35,7 @@ public sealed class ClosePacingTests : IDisposable
         for (var close = 1; close <= 6; close++)
         {
             OpenAndClose(TestTemplates.Sample);
-            fired.Add(_interstitials);
+            fired.Add(Interstitials);
         }
 
         Assert.Equal([0, 1, 1, 2, 2, 3], fired);
@@ -49,7 +56,7 @@ public sealed class ClosePacingTests : IDisposable
         for (var drawn = 3; drawn <= 5; drawn++)
         {
             Views.closePopupCount = close - 1;
-            _interstitials = 0;
+            var before = Interstitials;
             var value = drawn;
             Views.DrawCloseThreshold = (min, max) =>
             {
@@ -59,7 +66,7 @@ public sealed class ClosePacingTests : IDisposable
             };
 
             Views.CountCloseForAd(TestTemplates.Sample);
-            firing += _interstitials;
+            firing += Interstitials - before;
         }
 
         Assert.Equal((firingDraws, allDraws), (firing, draws));
@@ -82,7 +89,7 @@ public sealed class ClosePacingTests : IDisposable
             Views.CountCloseForAd(TestTemplates.Sample);
         }
 
-        Assert.Equal((4, 1, 0), (asked, _interstitials, Views.closePopupCount));
+        Assert.Equal((4, 1, 0), (asked, Interstitials, Views.closePopupCount));
     }
 
     [Theory]
@@ -101,7 +108,7 @@ public sealed class ClosePacingTests : IDisposable
             Views.CountCloseForAd(path);
         }
 
-        Assert.Equal((0, 0), (Views.closePopupCount, _interstitials));
+        Assert.Equal((0, 0), (Views.closePopupCount, Interstitials));
     }
 
     [Fact]
@@ -114,7 +121,7 @@ public sealed class ClosePacingTests : IDisposable
             OpenAndClose(TestTemplates.Sample);
         }
 
-        Assert.Equal((7, 0), (Views.closePopupCount, _interstitials));
+        Assert.Equal((7, 0), (Views.closePopupCount, Interstitials));
     }
 
     [Fact]
@@ -123,7 +130,7 @@ public sealed class ClosePacingTests : IDisposable
         OpenAndClose(TestTemplates.Sample);
         OpenAndClose(TestTemplates.Sample);
 
-        Assert.Equal((2, 0), (Views.closePopupCount, _interstitials));
+        Assert.Equal((2, 0), (Views.closePopupCount, Interstitials));
     }
 
     private static IntCopy Row(int dayMin, int dayMax, int closeMin, int closeMax) => new()
