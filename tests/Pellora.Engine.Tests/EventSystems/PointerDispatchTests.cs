@@ -143,6 +143,21 @@ public sealed class PointerDispatchTests : IDisposable
     }
 
     [Fact]
+    public void QuickSecondTap_CountsAsADoubleClick()
+    {
+        var box = UiBuilder.Box("Photo", _canvas.Transform, Middle, new Vector2(400, 400));
+        box.GameObject.AddComponent<BoxGraphic>();
+        var counts = box.GameObject.AddComponent<ClickCounter>();
+
+        _host.Tap(Middle);
+        _host.Tap(Middle);
+        _host.Advance(0.5f);
+        _host.Tap(Middle);
+
+        Assert.Equal([1, 2, 1], counts.ClickCounts);
+    }
+
+    [Fact]
     public void SmallMovementsBelowTheThreshold_StillClick()
     {
         var box = UiBuilder.Box("Box", _canvas.Transform, Middle, new Vector2(400, 400));
