@@ -7,6 +7,7 @@ using Pellora.Engine.Input;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;
+using SkiaSharp;
 
 namespace Pellora.App.Tests.UI;
 
@@ -106,6 +107,27 @@ public sealed class BasePopupTests : IDisposable
         _host.Host.PressKey(Key.Escape);
         _host.Host.Step();
         Assert.False(Views.IsOpen(TestTemplates.CloseOnly));
+    }
+
+    [Fact]
+    public void SetSprite_loads_from_the_texture_folder_and_leaves_none_when_the_sprite_is_missing()
+    {
+        using (var bitmap = new SKBitmap(4, 4))
+        {
+            bitmap.Erase(SKColors.White);
+            _host.WriteFile("Textures/dot.png", bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray());
+        }
+
+        Views.OpenPopup<SampleView>(TestTemplates.Sample, 0);
+        var view = Views.dic[TestTemplates.Sample];
+        var image = view.LocaGetComponent<Image>("Save")!;
+
+        view.SetSprite("Save", "dot");
+        Assert.Equal("dot", image.Sprite!.Name);
+
+        view.SetSprite("Save", "lang_xx");
+        Assert.Null(image.Sprite);
+        Assert.Throws<KeyNotFoundException>(() => view.SetSprite("List", "dot"));
     }
 
     [Theory]

@@ -50,7 +50,7 @@ public sealed class SampleView : BasePopup
     public override void OnShow()
     {
         ShowCount++;
-        types = [ComponentType.Button, ComponentType.Text, ComponentType.Transform, ComponentType.ExtendInputField, ComponentType.InputField];
+        types = [ComponentType.Button, ComponentType.Image, ComponentType.Text, ComponentType.Transform, ComponentType.ExtendInputField, ComponentType.InputField];
         base.OnShow();
     }
 

@@ -37,11 +37,14 @@ internal sealed class ViewTestHost : IDisposable
     public IReadOnlyList<string> ConsoleLines => _console.Lines;
 
     /// <summary>Writes a template (XML) at a resource path such as "Prefabs/UI/Sample".</summary>
-    public void WriteTemplate(string path, string xml)
+    public void WriteTemplate(string path, string xml) => WriteFile(path + ".xml", System.Text.Encoding.UTF8.GetBytes(xml));
+
+    /// <summary>Writes a resource file, its name relative to the resources folder.</summary>
+    public void WriteFile(string relativeName, byte[] content)
     {
-        var file = Path.Combine(_resources, path + ".xml");
+        var file = Path.Combine(_resources, relativeName);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, xml);
+        File.WriteAllBytes(file, content);
     }
 
     /// <summary>Steps frames until the condition holds (background loads and transfers finish in real time); fails after ten real seconds.</summary>
