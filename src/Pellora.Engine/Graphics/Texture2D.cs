@@ -64,6 +64,20 @@ public sealed class Texture2D : IDisposable
         return new Texture2D(bitmap!);
     }
 
+    /// <summary>The name of the pixel layout ("Rgba8888" for decoded images), for encoder logs.</summary>
+    public string FormatName => Bitmap.ColorType.ToString();
+
+    /// <summary>Three 8-bit colour channels without alpha (Skia keeps each pixel in a 32-bit word).</summary>
+    public bool IsRgb24 => Bitmap.ColorType == SKColorType.Rgb888x;
+
+    /// <summary>A new texture of the same size with every pixel copied as 32-bit RGBA.</summary>
+    public Texture2D CopyAsRgba32()
+    {
+        var copy = Bitmap.Copy(SKColorType.Rgba8888)
+            ?? throw new InvalidOperationException($"Skia could not copy texture \"{Name}\" as 32-bit RGBA.");
+        return new Texture2D(copy) { Name = Name };
+    }
+
     /// <summary>JPEG bytes; transparency is flattened onto black since JPEG has no alpha.</summary>
     public byte[] EncodeToJpg(int quality = 75)
     {
