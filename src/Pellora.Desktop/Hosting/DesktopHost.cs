@@ -1,3 +1,4 @@
+using Pellora.App.Core;
 using Pellora.App.Platform;
 using Pellora.Desktop.Audio;
 using Pellora.Desktop.Window;
@@ -67,7 +68,8 @@ public static class DesktopHost
             var input = new WindowInput(runtime);
 
             DemoScenes.Register(runtime.Scenes);
-            var scene = options.Scene ?? DemoScenes.Widgets;
+            AppScenes.Register(runtime.Scenes);
+            var scene = options.Scene ?? AppScenes.Boot;
             if (!runtime.Scenes.IsRegistered(scene))
             {
                 throw new ArgumentException($"There is no scene named \"{scene}\".");

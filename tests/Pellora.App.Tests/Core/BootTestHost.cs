@@ -1,0 +1,122 @@
+using System.Net;
+using System.Net.Sockets;
+using Pellora.App.Core;
+using Pellora.App.Platform;
+using Pellora.App.Tests.Net;
+using Pellora.App.Tests.UI;
+using Pellora.Engine.Hosting;
+using Pellora.Server;
+
+namespace Pellora.App.Tests.Core;
+
+/// <summary>
+/// The app's scenes on a headless host over a copy of its resources, booting against the stand-in server on a
+/// loopback port of its own. The server's game configuration can be given; stand-ins of other screens are written.
+/// </summary>
+internal sealed class BootTestHost : IAsyncDisposable
+{
+    private readonly string serverData = Directory.CreateTempSubdirectory("pellora-boot-server-").FullName;
+    private readonly string content = Directory.CreateTempSubdirectory("pellora-boot-content-").FullName;
+    private string modulus = "";
+
+    /// <summary>
+    /// A host with the game configuration given as a JSON object (null: the shipped one). Make it in the test
+    /// method itself: the console capture follows the flow it was made in.
+    /// </summary>
+    public BootTestHost(string? gameConfigJson = null)
+    {
+        Port = FreePort();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Content"), "*.json"))
+        {
+            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        }
+
+        if (gameConfigJson is not null)
+        {
+            File.WriteAllText(Path.Combine(content, "game.json"), "{ \"gameConfig\": " + gameConfigJson + " }");
+        }
+
+        App = new ViewTestHost();
+        StubScreens.Write(App);
+    }
+
+    public ViewTestHost App { get; }
+
+    public HeadlessHost Host => App.Host;
+
+    public StandInServer? Server { get; private set; }
+
+    public int Port { get; }
+
+    public string ServerUrl => "http://127.0.0.1:" + Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The start-up of the booted scene; null before <see cref="Boot"/>.</summary>
+    public BootSequence? Sequence { get; private set; }
+
+    public string ActiveScene => Host.Runtime.Scenes.ActiveSceneName;
+
+    /// <summary>Points the app at the port without a server behind it; the key is the one a server started later has.</summary>
+    public async Task WithoutServerAsync()
+    {
+        await StartServerAsync();
+        await StopServerAsync();
+    }
+
+    public async Task StartServerAsync()
+    {
+        Server = await StandInServer.StartAsync(new StandInServerOptions
+        {
+            DataFolder = serverData,
+            ContentFolder = content,
+            Urls = ServerUrl,
+        });
+        modulus = Server.RsaModulusBase64;
+        AppConfig.Override(NetTestHost.Settings(ServerUrl, modulus));
+    }
+
+    public async Task StopServerAsync()
+    {
+        if (Server is not null)
+        {
+            await Server.DisposeAsync();
+            Server = null;
+        }
+    }
+
+    /// <summary>Registers the app's scenes, loads the boot scene and runs its first frame.</summary>
+    public void Boot()
+    {
+        AppScenes.Register(Host.Runtime.Scenes);
+        Host.Runtime.Scenes.LoadScene(AppScenes.Boot);
+        var controller = Host.Runtime.Scenes.RootObjects.Single(o => o.Name == AppScenes.Boot).GetComponent<LoadScene>()!;
+        Host.Step();
+        Sequence = controller.Sequence ?? throw new InvalidOperationException("The boot scene did not start its sequence.");
+    }
+
+    /// <summary>Boots and runs frames until the main scene is up.</summary>
+    public void BootToMainScene()
+    {
+        Boot();
+        App.StepUntil(() => ActiveScene == AppScenes.Main);
+        Host.Step();
+    }
+
+    public IEnumerable<string> Log => App.ConsoleLines;
+
+    public async ValueTask DisposeAsync()
+    {
+        App.Dispose();
+        await StopServerAsync();
+        Directory.Delete(serverData, recursive: true);
+        Directory.Delete(content, recursive: true);
+    }
+
+    private static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+}
