@@ -6,6 +6,7 @@ public sealed class ConsoleCapture : IDisposable
     private readonly object _gate = new();
     private readonly List<string> _lines = [];
     private readonly List<string> _errors = [];
+    private readonly List<string> _warnings = [];
     private readonly ConsoleCapture? _previous;
     private readonly Action<ConsoleCapture, ConsoleCapture?> _restore;
     private bool _disposed;
@@ -16,7 +17,7 @@ public sealed class ConsoleCapture : IDisposable
         _restore = restore;
     }
 
-    /// <summary>Every line, info and error, in the order logged.</summary>
+    /// <summary>Every line, info, warning and error, in the order logged.</summary>
     public IReadOnlyList<string> Lines
     {
         get
@@ -36,6 +37,18 @@ public sealed class ConsoleCapture : IDisposable
             lock (_gate)
             {
                 return [.. _errors];
+            }
+        }
+    }
+
+    /// <summary>Only the warning lines.</summary>
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _warnings];
             }
         }
     }
@@ -60,6 +73,15 @@ public sealed class ConsoleCapture : IDisposable
             {
                 _errors.Add(line);
             }
+        }
+    }
+
+    internal void RecordWarning(string line)
+    {
+        lock (_gate)
+        {
+            _lines.Add(line);
+            _warnings.Add(line);
         }
     }
 }

@@ -1,7 +1,7 @@
 namespace Pellora.Engine.Diagnostics;
 
 /// <summary>
-/// The engine's log output: info lines to stdout, errors to stderr. Inside a <see cref="Capture"/> scope
+/// The engine's log output: info lines to stdout, warnings and errors to stderr. Inside a <see cref="Capture"/> scope
 /// lines are recorded instead, per asynchronous flow, so tests can assert on them without mixing.
 /// </summary>
 public static class EngineConsole
@@ -28,6 +28,20 @@ public static class EngineConsole
         if (capture is not null)
         {
             capture.Record(message, isError: true);
+            return;
+        }
+
+        Console.Error.WriteLine(message);
+    }
+
+    /// <summary>A warning entry: something was asked that could not be done, and nothing was changed.</summary>
+    public static void Warning(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        var capture = CurrentCapture.Value;
+        if (capture is not null)
+        {
+            capture.RecordWarning(message);
             return;
         }
 

@@ -1,0 +1,69 @@
+using Pellora.App.Gallery;
+using Pellora.Engine.Hosting;
+using Pellora.Engine.Objects;
+using Pellora.Engine.UI;
+using SkiaSharp;
+
+namespace Pellora.App.Tests.Gallery;
+
+/// <summary>Renders the main menu on its discovery tab headless and writes the frame as a PNG artefact.</summary>
+public sealed class MainMenuRenderTests : IDisposable
+{
+    private readonly GalleryTestHost _app = new();
+
+    public void Dispose() => _app.Dispose();
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("jp")]
+    public void The_discovery_tab_draws_its_filters_cards_and_tab_bar(string langCode)
+    {
+        Pellora.App.Core.UserData.Instance.user.gameInfo.langCode = langCode;
+        var menu = _app.OpenMenu();
+        _app.Host.Step(3);
+
+        var folder = Path.Combine(AppContext.BaseDirectory, "artifacts");
+        Directory.CreateDirectory(folder);
+        _app.Host.RenderToPng(Path.Combine(folder, $"main-menu-find-{langCode}.png"));
+        using var frame = _app.Host.RenderFrame();
+
+        var tabBar = ScreenRect(menu, "TabBar");
+        Assert.Equal(new SKColor(0x20, 0x1B, 0x2C), Pixel(frame, tabBar.Left + 4, tabBar.MidY));
+        var header = ScreenRect(menu, "Header");
+        Assert.Equal(new SKColor(0x15, 0x12, 0x1D), Pixel(frame, header.Right - 8, header.MidY));
+        Assert.True(Ink(frame, ScreenRect(menu, "TextTitle")) > 200, "The title drew almost nothing.");
+        Assert.True(PeachPixels(frame, ScreenRect(menu, "TextFind")) > 20, "The selected tab label is not peach.");
+        Assert.True(PeachPixels(frame, ScreenRect(menu, "SpriteFind")) > 400, "The selected tab icon is not filled peach.");
+        Assert.True(PeachPixels(frame, ScreenRect(menu, "SpriteChat")) < 5, "An unselected tab icon shows the accent.");
+        var firstCard = menu.FindFriendView!.ItemList[0];
+        Assert.True(Variety(frame, ScreenRect(firstCard, "RolePhoto")) > 500, "The first card shows no picture.");
+    }
+
+    private static SKRectI ScreenRect(Component root, string name)
+    {
+        var rect = (RectTransform)GalleryTestHost.Find(root.Transform, name)!;
+        var box = RectTransformUtility.GetScreenRect(rect);
+        return new SKRectI((int)box.XMin, (int)box.YMin, (int)box.XMax, (int)box.YMax);
+    }
+
+    /// <summary>The pixel at a screen point (origin bottom left).</summary>
+    private static SKColor Pixel(SKBitmap frame, int x, int y) => frame.GetPixel(x, frame.Height - 1 - y);
+
+    private static IEnumerable<SKColor> Pixels(SKBitmap frame, SKRectI box)
+    {
+        for (var y = Math.Max(0, box.Top); y < Math.Min(frame.Height, box.Bottom); y++)
+        {
+            for (var x = Math.Max(0, box.Left); x < Math.Min(frame.Width, box.Right); x++)
+            {
+                yield return Pixel(frame, x, y);
+            }
+        }
+    }
+
+    private static int Ink(SKBitmap frame, SKRectI box) => Pixels(frame, box).Count(c => c.Red + c.Green + c.Blue > 300);
+
+    private static int PeachPixels(SKBitmap frame, SKRectI box) =>
+        Pixels(frame, box).Count(c => Math.Abs(c.Red - 248) < 24 && Math.Abs(c.Green - 181) < 24 && Math.Abs(c.Blue - 132) < 24);
+
+    private static int Variety(SKBitmap frame, SKRectI box) => Pixels(frame, box).Select(c => (uint)c >> 3).Distinct().Count();
+}
