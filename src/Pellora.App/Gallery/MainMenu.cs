@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Features;
 using Pellora.App.Net;
 using Pellora.App.Platform;
 using Pellora.App.UI;
@@ -42,7 +43,7 @@ public sealed class MainMenu : BasePopup
     private Text? txt_TextFavorite = null;
     private FindFriend? _findFriend;
     private BasePopup? _chatList;
-    private BasePopup? _settings;
+    private Settings? _settings;
     private BasePopup? _favoriteList;
     private ResTypeImage? _resScript;
     private bool _listening;
@@ -84,7 +85,7 @@ public sealed class MainMenu : BasePopup
 
         _findFriend = CreateTabView<FindFriend>(Const.FindFriend);
         _chatList = CreateTabView<BasePopup>(Const.ChatList);
-        _settings = CreateTabView<BasePopup>(Const.Settings);
+        _settings = CreateTabView<Settings>(Const.Settings);
         _favoriteList = CreateTabView<BasePopup>(Const.FavoriteList);
         foreach (var tab in AllTabs)
         {
@@ -126,6 +127,7 @@ public sealed class MainMenu : BasePopup
                 Tracker.TrackEvent("home_chats");
                 break;
             case MenuType.Setting:
+                _settings?.Refresh();
                 break;
             case MenuType.Favorite:
                 Tracker.TrackEvent("home_heart");

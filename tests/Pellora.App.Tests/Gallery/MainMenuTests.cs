@@ -58,7 +58,8 @@ public sealed class MainMenuTests : IDisposable
     {
         var menu = _app.OpenMenu();
         var views = Tabs.Select(t => menu.TabView(t.Tab)).ToList();
-        var findEvents = _app.CountLines("埋点，home_find");
+        var homeEventsBefore = HomeEventLines();
+        var eventBefore = analyticsEvent is null ? 0 : _app.CountLines("埋点，" + analyticsEvent);
 
         _app.TapOn(menu.Transform, button);
 
@@ -67,14 +68,10 @@ public sealed class MainMenuTests : IDisposable
         AssertSelected(menu, tab);
         Assert.Equal(title, Title(menu));
         Assert.Equal(views, Tabs.Select(t => menu.TabView(t.Tab)).ToList());
-        var eventLines = _app.ConsoleLines.Count(l => l.Contains("埋点，home_", StringComparison.Ordinal)) - findEvents;
-        if (analyticsEvent is null)
+        Assert.Equal(analyticsEvent is null ? 0 : 1, HomeEventLines() - homeEventsBefore);
+        if (analyticsEvent is not null)
         {
-            Assert.Equal(0, eventLines);
-        }
-        else
-        {
-            Assert.Equal(tab == MenuType.Find ? 2 : 1, _app.CountLines("埋点，" + analyticsEvent));
+            Assert.Equal(eventBefore + 1, _app.CountLines("埋点，" + analyticsEvent));
         }
     }
 
@@ -159,6 +156,8 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(MenuType.Chat, menu.currentMenuType);
         Assert.True(menu.TabView(MenuType.Chat)!.GameObject.ActiveSelf);
     }
+
+    private int HomeEventLines() => _app.CountLines("埋点，home_");
 
     private static string Title(MainMenu menu) => Label(menu, "TextTitle").Value;
 
