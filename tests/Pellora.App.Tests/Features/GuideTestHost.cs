@@ -3,6 +3,7 @@ using Pellora.App.Tests.UI;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
+using Pellora.Engine.Platform;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;
 
@@ -10,7 +11,7 @@ namespace Pellora.App.Tests.Features;
 
 /// <summary>
 /// A view host with the content tables' fourteen languages, a loaded user in English, and stand-in templates for
-/// the screens these views open but that are built elsewhere (main menu, daily sign-in).
+/// the screens these views open that are not packaged yet (main menu, daily sign-in).
 /// </summary>
 internal sealed class GuideTestHost : IDisposable
 {
@@ -27,6 +28,11 @@ internal sealed class GuideTestHost : IDisposable
         View = new ViewTestHost();
         foreach (var path in new[] { Const.MainMenu, Const.Sign })
         {
+            if (File.Exists(Path.Combine(AppPaths.DefaultResourcesRoot, path + ".xml")))
+            {
+                continue;
+            }
+
             var name = path[(path.LastIndexOf('/') + 1)..];
             View.WriteTemplate(path, $"""
                 <Object name="{name}" anchorMin="0,0" anchorMax="1,1" size="0,0">
@@ -43,6 +49,7 @@ internal sealed class GuideTestHost : IDisposable
             tables.langInfo.Add(new Exel_LangInfo { langId = i + 1, langCode = Languages[i].Code, langName = Languages[i].Name });
         }
 
+        tables.signReward.AddRange(Enumerable.Range(1, 7).Select(day => new Exel_SignReward { signId = day, signBasicReward = 5 * day, signEtraReward = 10 * day }));
         ExelData.Instance.exelData = tables;
         UserData.Instance.InitUserInfo();
         UserData.Instance.user.gameInfo.langCode = langCode;

@@ -93,7 +93,7 @@ public sealed class GuideViewTests : IDisposable
         Assert.True(_app.Views.IsOpen(Const.MainMenu));
         Assert.False(UserData.Instance.isShowNewGuide);
         Assert.Equal(1, _app.StoredUser().gameInfo.newGuideStep);
-        Assert.Equal("newGuide_stepTwo_click,{\"lang_code\":\"en\"}", _app.TrackedEvents[^1]);
+        Assert.Contains("newGuide_stepTwo_click,{\"lang_code\":\"en\"}", _app.TrackedEvents);
     }
 
     [Theory]
