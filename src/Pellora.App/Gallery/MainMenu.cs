@@ -44,7 +44,7 @@ public sealed class MainMenu : BasePopup
     private FindFriend? _findFriend;
     private BasePopup? _chatList;
     private Settings? _settings;
-    private BasePopup? _favoriteList;
+    private FavoriteList? _favoriteList;
     private ResTypeImage? _resScript;
     private bool _listening;
 
@@ -86,7 +86,7 @@ public sealed class MainMenu : BasePopup
         _findFriend = CreateTabView<FindFriend>(Const.FindFriend);
         _chatList = CreateTabView<BasePopup>(Const.ChatList);
         _settings = CreateTabView<Settings>(Const.Settings);
-        _favoriteList = CreateTabView<BasePopup>(Const.FavoriteList);
+        _favoriteList = CreateTabView<FavoriteList>(Const.FavoriteList);
         foreach (var tab in AllTabs)
         {
             TabView(tab)?.OnShow();
@@ -131,6 +131,7 @@ public sealed class MainMenu : BasePopup
                 break;
             case MenuType.Favorite:
                 Tracker.TrackEvent("home_heart");
+                _favoriteList?.Refresh();
                 break;
         }
 

@@ -17,7 +17,8 @@ internal sealed class FeatureViewHost : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2026, 12, 30, 9, 0, 0, TimeSpan.Zero);
 
-    public FeatureViewHost(bool android = false)
+    /// <param name="imageServerUrl">When given, role images come from this server and the tables are its catalogue's.</param>
+    public FeatureViewHost(bool android = false, string? imageServerUrl = null)
     {
         View = new ViewTestHost();
         if (android)
@@ -29,7 +30,13 @@ internal sealed class FeatureViewHost : IDisposable
 
         AppClock.Time = Clock;
         ExelData.Instance.configData = new ConfigData();
-        ExelData.Instance.exelData = new ExelDataType();
+        ExelData.Instance.exelData = imageServerUrl is null ? new ExelDataType() : Net.ImageLoaderHost.StandInCatalogue();
+        if (imageServerUrl is not null)
+        {
+            AppConfig.Override(BuildSettings.Load(BuildSettings.DefaultPath) with { ImageServerUrl = imageServerUrl });
+        }
+
+        ExelData.Instance.exelData.signReward.Clear();
         ExelData.Instance.exelData.signReward.AddRange(Enumerable.Range(1, 7).Select(day => new Exel_SignReward
         {
             signId = day,
