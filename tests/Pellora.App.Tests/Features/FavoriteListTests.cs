@@ -121,4 +121,22 @@ public sealed class FavoriteListTests : IClassFixture<ImageLoaderServer>, IDispo
         Assert.Equal("", viewer.backPath);
         Assert.Same(_host.View.Views.GetCanvas().GetChild(1), viewer.Transform.Parent);
     }
+
+    [Fact]
+    public void A_long_list_scrolls_under_the_finger_and_a_drag_over_a_tile_opens_nothing()
+    {
+        Favorites.AddRange(Enumerable.Range(1, 12).Select(n => (n % 12) + 1 + "_" + ((n % 5) + 2)));
+        var tab = FavoriteTestScreen.Open(_host.View);
+        FavoriteTestScreen.Select(tab);
+        _host.Settle();
+        var content = tab.Transform.Find("Scroll/Viewport/ListContent")!;
+        var before = content.Position.Y;
+        var start = tab.Items[7].Transform.Position;
+
+        _host.View.Host.Drag(new System.Numerics.Vector2(start.X, start.Y), new System.Numerics.Vector2(start.X, start.Y + 400), frames: 20);
+        _host.Settle();
+
+        Assert.True(content.Position.Y > before + 100, $"The grid moved from {before} to {content.Position.Y}.");
+        Assert.False(_host.View.Views.IsOpen(Const.TextureViewFav));
+    }
 }
