@@ -49,6 +49,9 @@ public static class Const
     public const string audioPath = "Audio/";
     public const string TexturePath = "Textures/";
 
+    /// <summary>The blur material photo tiles hold for the full-screen viewer's background.</summary>
+    public const string MaterialBlur = "Materials/MaterialBlur";
+
     // Endpoint paths, appended to urlBaseTest without a separator.
     public const string kn = "/zmbg03/mdlgx4/ti4iblhv";
     public const string startup = "/gi0ddl/5fal30/f08lhdt2";
