@@ -82,6 +82,16 @@ public sealed class SettingsTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Feedback_opens_the_feedback_form()
+    {
+        var page = Open();
+
+        _host.Tap(Row(page, "BtnFeedBack"));
+
+        Assert.True(_host.Views.IsPopupActive(Const.FeedBack));
+    }
+
+    [Fact]
     public async Task Privacy_opens_the_address_from_the_servers_key_exchange_in_the_browser()
     {
         await _host.StartServerAsync();
