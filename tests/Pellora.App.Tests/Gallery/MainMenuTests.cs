@@ -1,5 +1,7 @@
 using Pellora.App.Core;
 using Pellora.App.Gallery;
+using Pellora.App.Platform;
+using Pellora.App.Tests.Net;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
@@ -109,6 +111,25 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(views, Tabs.Select(t => menu.TabView(t.Tab)).ToList());
         Assert.Equal(MenuType.Chat, menu.currentMenuType);
         AssertSelected(menu, MenuType.Chat);
+    }
+
+    [Fact]
+    public void Each_switch_to_the_favourites_tab_refreshes_its_grid_from_the_user_record()
+    {
+        AppConfig.Override(BuildSettings.Load(BuildSettings.DefaultPath) with { ImageServerUrl = ImageLoaderHost.ClosedPortUrl() });
+        var menu = _app.OpenMenu();
+        var favourites = Assert.IsType<FavoriteList>(menu.TabView(MenuType.Favorite));
+        UserData.Instance.user.gameInfo.favoritePhotoList.AddRange(["3_2", "9_4"]);
+
+        _app.TapOn(menu.Transform, "BtnFavorite");
+
+        Assert.Equal(2, favourites.Items.Count(i => i.GameObject.ActiveSelf));
+
+        UserData.Instance.user.gameInfo.favoritePhotoList.RemoveAt(0);
+        _app.TapOn(menu.Transform, "BtnChat");
+        _app.TapOn(menu.Transform, "BtnFavorite");
+
+        Assert.Equal(1, favourites.Items.Count(i => i.GameObject.ActiveSelf));
     }
 
     [Theory]
