@@ -26,6 +26,8 @@ public sealed class BootSequenceTests
 
     public static TheoryData<string> DeadServers => new() { "refusing", "silent" };
 
+    public static TheoryData<string> DamagedUserRecords => new() { "{broken", "[]", "\"text\"", "null", "{\"gameInfo\":null,\"infoCurrentDay\":7}" };
+
     [Fact]
     public async Task Boot_AppliesEveryReply_AndLoadsTheMainScene()
     {
@@ -172,6 +174,22 @@ public sealed class BootSequenceTests
             string.Format(CultureInfo.InvariantCulture, "showOpenAd final _count: {0}, spalshShowed: {1}", expectedWaits, shown),
             StringComparison.Ordinal));
         Assert.False(AdsManager.isOpenAdReady);
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedUserRecords))]
+    public async Task DamagedStoredUser_DoesNotStopTheBoot_AndStartsAsAFirstLaunch(string stored)
+    {
+        await using var boot = new BootTestHost();
+        await boot.StartServerAsync();
+        PrefsUtil.SetString(UserData.UserKey, stored);
+
+        boot.BootToMainScene();
+
+        // The main scene saw a record without a guide step: the first-use guide, with the step now stored.
+        Assert.True(UIManager.Instance.IsOpen(Const.GuideView));
+        Assert.Equal(1, AppJson.Deserialize<User>(PrefsUtil.GetString(UserData.UserKey))!.gameInfo.newGuideStep);
+        Assert.Equal(DeviceIdUtil.GetDeviceId(), UserData.Instance.user.userInfo?.deviceId);
     }
 
     [Theory]

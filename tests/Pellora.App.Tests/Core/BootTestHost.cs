@@ -15,8 +15,9 @@ namespace Pellora.App.Tests.Core;
 /// </summary>
 internal sealed class BootTestHost : IAsyncDisposable
 {
-    private readonly string serverData = Directory.CreateTempSubdirectory("pellora-boot-server-").FullName;
-    private readonly string content = Directory.CreateTempSubdirectory("pellora-boot-content-").FullName;
+    private readonly string root;
+    private readonly string serverData;
+    private readonly string content;
     private string modulus = "";
 
     /// <summary>
@@ -26,6 +27,9 @@ internal sealed class BootTestHost : IAsyncDisposable
     public BootTestHost(string? gameConfigJson = null)
     {
         Port = FreePort();
+        root = Directory.CreateTempSubdirectory("pellora-boot-").FullName;
+        serverData = Directory.CreateDirectory(Path.Combine(root, "server")).FullName;
+        content = Directory.CreateDirectory(Path.Combine(root, "content")).FullName;
         foreach (var file in Directory.EnumerateFiles(Path.Combine(AppContext.BaseDirectory, "Content"), "*.json"))
         {
             File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
@@ -107,8 +111,7 @@ internal sealed class BootTestHost : IAsyncDisposable
     {
         App.Dispose();
         await StopServerAsync();
-        Directory.Delete(serverData, recursive: true);
-        Directory.Delete(content, recursive: true);
+        Directory.Delete(root, recursive: true);
     }
 
     private static int FreePort()
