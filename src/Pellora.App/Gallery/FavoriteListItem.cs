@@ -57,6 +57,13 @@ public sealed class FavoriteListItem : BasePopup
     }
 
     /// <summary>Opens the favourite photo viewer on this photo, zooming from this tile.</summary>
-    public void OnClickSelf() =>
+    public void OnClickSelf()
+    {
+        if (TextureViewFav.ClosedJustBefore(Runtime.Time.Time))
+        {
+            return;
+        }
+
         UIManager.Instance.OpenPopup<TextureViewFav>(Const.TextureViewFav, 1, ["", img_FavoriteImage, photoName]);
+    }
 }

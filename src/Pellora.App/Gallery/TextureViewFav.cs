@@ -26,6 +26,14 @@ public sealed partial class TextureViewFav : BasePopup
     /// <summary>Length of each step of the opening zoom, in seconds.</summary>
     public const float OpenStepSeconds = 0.05f;
 
+    /// <summary>
+    /// A tap this soon after the viewer closed is the second half of a double tap on it; the tile that happens to
+    /// lie under it must not open the viewer again.
+    /// </summary>
+    public const float DoubleTapSeconds = 0.3f;
+
+    private static float lastClosedAt = float.NegativeInfinity;
+
     private Image? img_Texture = null;
     private Image? img_TextureLeft = null;
     private Image? img_TextureRight = null;
@@ -52,6 +60,14 @@ public sealed partial class TextureViewFav : BasePopup
     // of them current; the image loader's fallback picture is named after itself, not after the photo.
     private string _leftShown = "";
     private string _rightShown = "";
+
+    static TextureViewFav()
+    {
+        AppReset.Register(() => lastClosedAt = float.NegativeInfinity);
+    }
+
+    /// <summary>Whether the viewer closed less than <see cref="DoubleTapSeconds"/> before the given game time.</summary>
+    public static bool ClosedJustBefore(float time) => time - lastClosedAt < DoubleTapSeconds;
 
     /// <summary>Arguments: the view to show again (unused here, ""), the tapped tile's image, the photo name.</summary>
     public override void Init(object?[] data)
@@ -85,6 +101,7 @@ public sealed partial class TextureViewFav : BasePopup
     public override void OnHide()
     {
         base.OnHide();
+        lastClosedAt = Runtime.Time.Time;
         AdsManager.Instance.HideBanner();
         AdsManager.Instance.ShowNativeAd();
     }

@@ -139,4 +139,31 @@ public sealed class FavoriteListTests : IClassFixture<ImageLoaderServer>, IDispo
         Assert.True(content.Position.Y > before + 100, $"The grid moved from {before} to {content.Position.Y}.");
         Assert.False(_host.View.Views.IsOpen(Const.TextureViewFav));
     }
+
+    [Fact]
+    public void The_second_tap_of_a_double_tap_that_closed_the_viewer_does_not_reopen_it_from_the_tile_below()
+    {
+        Favorites.AddRange(["3_2", "1_4", "12_1", "7_3", "5_5", "9_2"]);
+        var tab = FavoriteTestScreen.Open(_host.View);
+        FavoriteTestScreen.Select(tab);
+        _host.View.StepUntil(() => tab.Items.All(i => i.FavoriteImage!.Sprite is not null));
+        _host.View.Host.TapOn(tab.Items[0].FavoriteImage!);
+        _host.View.Host.Step();
+        var viewer = (TextureViewFav)_host.View.Views.dic[Const.TextureViewFav];
+        _host.View.StepUntil(() => viewer.CurrentPhoto is not null);
+        _host.Settle();
+        var underTile = tab.Items[4].Transform.Position;
+        var point = new System.Numerics.Vector2(underTile.X, underTile.Y);
+
+        _host.View.Host.Tap(point);
+        _host.View.Host.Step();
+        _host.View.Host.Tap(point);
+        _host.View.Host.Step();
+        Assert.False(_host.View.Views.IsOpen(Const.TextureViewFav));
+
+        _host.View.Host.Advance(0.5f);
+        _host.View.Host.Tap(point);
+        _host.View.Host.Step();
+        Assert.Equal("5_5", ((TextureViewFav)_host.View.Views.dic[Const.TextureViewFav]).imgName);
+    }
 }
