@@ -1,3 +1,4 @@
+using Pellora.App.Chat;
 using Pellora.App.Core;
 using Pellora.App.Features;
 using Pellora.App.Net;
@@ -42,7 +43,7 @@ public sealed class MainMenu : BasePopup
     private Image? img_SpriteFavorite = null;
     private Text? txt_TextFavorite = null;
     private FindFriend? _findFriend;
-    private BasePopup? _chatList;
+    private ChatList? _chatList;
     private Settings? _settings;
     private FavoriteList? _favoriteList;
     private ResTypeImage? _resScript;
@@ -84,7 +85,7 @@ public sealed class MainMenu : BasePopup
         BindTab(btn_BtnFavorite, OnClickFavorite);
 
         _findFriend = CreateTabView<FindFriend>(Const.FindFriend);
-        _chatList = CreateTabView<BasePopup>(Const.ChatList);
+        _chatList = CreateTabView<ChatList>(Const.ChatList);
         _settings = CreateTabView<Settings>(Const.Settings);
         _favoriteList = CreateTabView<FavoriteList>(Const.FavoriteList);
         foreach (var tab in AllTabs)
@@ -125,6 +126,7 @@ public sealed class MainMenu : BasePopup
                 break;
             case MenuType.Chat:
                 Tracker.TrackEvent("home_chats");
+                _chatList?.Refresh();
                 break;
             case MenuType.Setting:
                 _settings?.Refresh();
