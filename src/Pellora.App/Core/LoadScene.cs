@@ -12,7 +12,7 @@ namespace Pellora.App.Core;
 public sealed class LoadScene : Behaviour
 {
     /// <summary>The splash drawn while the stages run; destroyed with the boot scene.</summary>
-    public const string SplashPath = "Prefabs/Scenes/LoadScene";
+    public const string SplashPath = "Prefabs/Scenes/BootSplash";
 
     /// <summary>Measures the network part of the start-up, then the rest.</summary>
     public readonly Stopwatch stopwatch = new();
