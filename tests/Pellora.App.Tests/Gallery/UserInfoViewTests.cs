@@ -359,6 +359,24 @@ public sealed class UserInfoViewTests : IClassFixture<ImageLoaderServer>
         Assert.True(new FileInfo(file).Length > 10_000);
     }
 
+    [Theory]
+    [InlineData("jp", "今すぐチャット")]
+    [InlineData("ru", "Начать чат")]
+    [InlineData("in", "अभी चैट करें")]
+    public void The_labels_follow_the_language_and_render_in_its_script(string language, string chatLabel)
+    {
+        using var host = new GalleryHost(_server);
+        UserData.Instance.user.gameInfo.langCode = language;
+
+        var profile = host.OpenProfile(2);
+        host.Host.Step(2);
+
+        Assert.Equal(chatLabel, GalleryHost.Widget<Text>(profile, "ChaBtnText").Value);
+        var label = GalleryHost.Widget<Text>(profile, "ChaBtnText");
+        Assert.True(label.PreferredWidth < GalleryHost.Widget<RectTransform>(profile, "ChatBtn").Rect.Width - 120f);
+        host.Render("profile-" + language);
+    }
+
     private static Vector2 GridPoint(GalleryHost host) => new(host.Width * 0.27f, host.Height * 0.2f);
 
     /// <summary>Drags finger 0 upwards (positive) or downwards over the photo grid.</summary>
