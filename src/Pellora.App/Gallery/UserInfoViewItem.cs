@@ -35,6 +35,8 @@ public sealed class UserInfoViewItem : BasePopup
     /// <summary>The tile's photo has arrived (the fallback picture counts).</summary>
     public bool callbackState;
 
+    private LongPressToReport? _longPressImgScript;
+
     static UserInfoViewItem()
     {
         AppReset.Register(() => m = null);
@@ -42,6 +44,9 @@ public sealed class UserInfoViewItem : BasePopup
 
     /// <summary>The one blur material the full-screen viewer lays under its photo; loaded on first use.</summary>
     public static Material? BlurMaterial => m ??= ResLoader.Instance.Load<Material>(Const.MaterialBlur);
+
+    /// <summary>The tile's long press that opens the report form.</summary>
+    public LongPressToReport? LongPress => _longPressImgScript;
 
     /// <summary>The tile's photo image (the start of the viewer's zoom).</summary>
     public Image? PhotoImage => img_UserInfoViewItem;
@@ -65,6 +70,8 @@ public sealed class UserInfoViewItem : BasePopup
         // Every photo is open: no lock, no blur on the tile.
         photoState = PhotoOpen;
         img_UserInfoViewItem!.Material = null;
+        _longPressImgScript = GetComponent<LongPressToReport>();
+        _longPressImgScript?.SetImgIsUnlock(true);
     }
 
     /// <summary>Shows the given photo and counts it as arrived; with none, loads the small variant of the tile's photo.</summary>

@@ -330,6 +330,30 @@ public sealed class UserInfoViewTests : IClassFixture<ImageLoaderServer>
     }
 
     [Fact]
+    public void Holding_a_tile_opens_the_report_form_and_a_short_press_does_not()
+    {
+        using var host = new GalleryHost(_server);
+        var profile = host.OpenProfile(1);
+        host.WaitForTiles(profile);
+        var tile = profile.Tiles[1];
+        var point = Pellora.Engine.UI.RectTransformUtility.GetScreenRect((RectTransform)tile.Transform).Center;
+        Assert.True(tile.LongPress!.imgIsUnlock);
+
+        host.Host.TouchDown(0, point);
+        host.Host.Advance(0.3f);
+        host.Host.TouchUp(0, point);
+        Assert.False(host.Views.IsOpen(Const.Report));
+        host.Host.Advance(0.5f);
+        host.Views.ClosePopup(Const.TextureView);
+
+        host.Host.TouchDown(0, point);
+        host.Host.Advance(0.6f);
+
+        Assert.True(host.Views.IsOpen(Const.Report));
+        host.Host.TouchUp(0, point);
+    }
+
+    [Fact]
     public void An_empty_review_list_gives_no_tiles_and_the_header_photo_still_shows()
     {
         using var host = new GalleryHost(_server, tables => tables.roleInfo.First(r => r.roleId == 5).rolePhotoReviewControl = "");
