@@ -4,12 +4,14 @@ using Pellora.App.Chat;
 using Pellora.App.Core;
 using Pellora.App.Net;
 using Pellora.App.Platform;
+using Pellora.App.Platform.Java;
 using Pellora.App.Tests.Core;
 using Pellora.App.Tests.Net;
 using Pellora.App.Tests.UI;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
+using Pellora.Engine.Platform;
 using Pellora.Engine.UI;
 
 namespace Pellora.App.Tests.Chat;
@@ -52,9 +54,16 @@ internal sealed class ChatListScene : IDisposable
         </Object>
         """;
 
-    public ChatListScene(string imageServerUrl)
+    /// <param name="androidJava">Runs the scene as on Android with this Java class behind the bridge.</param>
+    public ChatListScene(string imageServerUrl, RecordingJavaClass? androidJava = null)
     {
         Host = new ViewTestHost();
+        if (androidJava is not null)
+        {
+            Host.Services.Platform = RuntimePlatform.Android;
+            JavaClasses.Connect = _ => androidJava;
+        }
+
         Clock = new ManualTimeProvider(Now);
         AppClock.Time = Clock;
         AppConfig.Override(BuildSettings.Load(BuildSettings.DefaultPath) with { ImageServerUrl = imageServerUrl });
