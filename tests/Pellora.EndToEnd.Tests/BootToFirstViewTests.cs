@@ -64,11 +64,7 @@ public sealed class BootToFirstViewTests : IAsyncLifetime
 
         // Let opening animations end and downloaded pictures arrive before the picture is taken.
         var settle = Stopwatch.StartNew();
-        while (settle.Elapsed < TimeSpan.FromSeconds(2))
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        RunUntil(host, () => settle.Elapsed > TimeSpan.FromSeconds(2));
 
         var folder = Path.Combine(AppContext.BaseDirectory, "artifacts");
         Directory.CreateDirectory(folder);
@@ -78,14 +74,18 @@ public sealed class BootToFirstViewTests : IAsyncLifetime
         AppReset.ResetAll();
     }
 
+    /// <summary>Runs frames as the desktop does, each advancing the real time since the last one, until the condition holds.</summary>
     private static void RunUntil(HeadlessHost host, Func<bool> condition)
     {
         var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed;
         while (!condition())
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "The app did not reach its first view in time.");
-            host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(2);
+            var now = watch.Elapsed;
+            host.Runtime.RunFrame(Math.Clamp((float)(now - last).TotalSeconds, 0f, 0.1f));
+            last = now;
         }
     }
 }

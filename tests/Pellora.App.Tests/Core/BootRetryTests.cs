@@ -37,6 +37,7 @@ public sealed class BootRetryTests : IAsyncLifetime
         using var app = new ViewTestHost();
         StubScreens.Write(app);
         AppConfig.Override(NetTestHost.Settings(server.BaseAddress, server.Modulus));
+        NetTestHost.Http.httpTimeOut = BootTestHost.PatientTimeOut;
         AppScenes.Register(app.Host.Runtime.Scenes);
         app.Host.Runtime.Scenes.LoadScene(AppScenes.Boot);
         app.Host.Step();

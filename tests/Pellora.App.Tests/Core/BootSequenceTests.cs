@@ -31,7 +31,7 @@ public sealed class BootSequenceTests
     [Fact]
     public async Task Boot_AppliesEveryReply_AndLoadsTheMainScene()
     {
-        await using var boot = new BootTestHost("""{ "chatTimeoutSecond": 7, "intAdCallInterval": 12, "appLogStatus": 1 }""");
+        await using var boot = new BootTestHost("""{ "chatTimeoutSecond": 90, "intAdCallInterval": 12, "appLogStatus": 1 }""");
         await boot.StartServerAsync();
 
         boot.BootToMainScene();
@@ -40,7 +40,7 @@ public sealed class BootSequenceTests
         Assert.Equal(60, boot.Host.Runtime.TargetFrameRate);
         Assert.Same(Http.GetResponse<ConfigData>(), ExelData.Instance.configData);
         Assert.Same(Http.GetResponse<ExelDataType>(), ExelData.Instance.exelData);
-        Assert.Equal((7, 12), (Http.httpTimeOut, AdsManager.Instance.intAdCallInterval));
+        Assert.Equal((90, 12), (Http.httpTimeOut, AdsManager.Instance.intAdCallInterval));
         Assert.Equal(DeviceIdUtil.GetDeviceId(), UserData.Instance.user.userInfo?.deviceId);
         Assert.Equal("US", LanguageManager.Instance.countryInfo?.countryCode);
         Assert.Contains(boot.Host.Runtime.Scenes.RootObjects, o => o.Name == KeypadGameObject.ObjectName);

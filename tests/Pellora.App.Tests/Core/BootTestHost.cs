@@ -1,6 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json.Nodes;
 using Pellora.App.Core;
+using Pellora.App.Net;
 using Pellora.App.Platform;
 using Pellora.App.Tests.Net;
 using Pellora.App.Tests.UI;
@@ -21,8 +23,14 @@ internal sealed class BootTestHost : IAsyncDisposable
     private string modulus = "";
 
     /// <summary>
-    /// A host with the game configuration given as a JSON object (null: the shipped one). Make it in the test
-    /// method itself: the console capture follows the flow it was made in.
+    /// Game seconds the server client waits for a reply unless a test sets its own: frames run faster than real
+    /// time here, so a busy machine must not turn a slow loopback reply into a time-out.
+    /// </summary>
+    public const int PatientTimeOut = 120;
+
+    /// <summary>
+    /// A host with the shipped game configuration, overridden by the members of <paramref name="gameConfigJson"/>
+    /// (a JSON object). Make it in the test method itself: the console capture follows the flow it was made in.
     /// </summary>
     public BootTestHost(string? gameConfigJson = null)
     {
@@ -35,10 +43,7 @@ internal sealed class BootTestHost : IAsyncDisposable
             File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
         }
 
-        if (gameConfigJson is not null)
-        {
-            File.WriteAllText(Path.Combine(content, "game.json"), "{ \"gameConfig\": " + gameConfigJson + " }");
-        }
+        WriteGameConfig(gameConfigJson);
 
         App = new ViewTestHost();
         StubScreens.Write(App);
@@ -90,6 +95,7 @@ internal sealed class BootTestHost : IAsyncDisposable
     /// <summary>Registers the app's scenes, loads the boot scene and runs its first frame.</summary>
     public void Boot()
     {
+        HttpManager.Instance.httpTimeOut = PatientTimeOut;
         AppScenes.Register(Host.Runtime.Scenes);
         Host.Runtime.Scenes.LoadScene(AppScenes.Boot);
         var controller = Host.Runtime.Scenes.RootObjects.Single(o => o.Name == AppScenes.Boot).GetComponent<LoadScene>()!;
@@ -112,6 +118,20 @@ internal sealed class BootTestHost : IAsyncDisposable
         App.Dispose();
         await StopServerAsync();
         Directory.Delete(root, recursive: true);
+    }
+
+    private void WriteGameConfig(string? overrides)
+    {
+        var file = Path.Combine(content, "game.json");
+        var game = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        var config = game["gameConfig"]!.AsObject();
+        config["chatTimeoutSecond"] = PatientTimeOut;
+        foreach (var (name, value) in JsonNode.Parse(overrides ?? "{}")!.AsObject())
+        {
+            config[name] = value?.DeepClone();
+        }
+
+        File.WriteAllText(file, game.ToJsonString());
     }
 
     private static int FreePort()
