@@ -69,7 +69,8 @@ public sealed class FeedBackTests : IAsyncLifetime
         Assert.Equal(("", "", ""), (gameInfo.feedbackName, gameInfo.feedbackEmail, gameInfo.feedbackDescription));
         Assert.DoesNotContain("feedbackName\":\"Mira", _host.View.Services.Preferences.GetString("UserData", ""), StringComparison.Ordinal);
 
-        _host.View.StepUntil(() => File.Exists(_host.FeedbackFile));
+        // The server creates the file before it writes the line: wait for a whole line.
+        _host.View.StepUntil(() => File.Exists(_host.FeedbackFile) && File.ReadAllText(_host.FeedbackFile).EndsWith('\n'));
         var line = Assert.Single(File.ReadAllLines(_host.FeedbackFile));
         using var stored = JsonDocument.Parse(line);
         Assert.Equal("The photo viewer could zoom further.", stored.RootElement.GetProperty("content").GetString());
