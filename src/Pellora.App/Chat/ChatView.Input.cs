@@ -13,6 +13,9 @@ public sealed partial class ChatView
     public const string SendEnabledSprite = "Textures/sendbtn";
     public const string SendDisabledSprite = "Textures/sendmessagebtn";
 
+    /// <summary>What the hidden copy measures for an empty input: one line.</summary>
+    private const string OneLineSample = " ";
+
     /// <summary>The send button can be pressed exactly when there is text; its picture says which.</summary>
     public void SetSendBtn(string text)
     {
@@ -51,7 +54,8 @@ public sealed partial class ChatView
         }
 
         SetSendBtn(text);
-        txt_ChatInputText_Clone!.Value = text;
+        // An empty text measures no lines; the box keeps the one line it shows its hint on.
+        txt_ChatInputText_Clone!.Value = text.Length == 0 ? OneLineSample : text;
         con_ChatInputText_Clone!.SetLayoutVertical();
 
         var cloneHeight = clone.Rect.Height;
