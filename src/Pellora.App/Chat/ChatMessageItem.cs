@@ -59,6 +59,12 @@ public sealed class ChatMessageItem : BasePopup
     /// <summary>The role of the conversation.</summary>
     public string userId = "";
 
+    /// <summary>The photo's long-press-to-report component.</summary>
+    private LongPressToReport? _longPressImgScript;
+
+    /// <summary>The photo's long-press-to-report component; null when the template has none.</summary>
+    public LongPressToReport? LongPressReport => _longPressImgScript;
+
     /// <summary>The part of the bubble that is drawn and moves during the rise.</summary>
     public RectTransform Render => rec_ChatMessageItem_render ?? throw new InvalidOperationException("The bubble has not been shown yet.");
 
@@ -106,6 +112,10 @@ public sealed class ChatMessageItem : BasePopup
         var size = render.Rect.Size;
         own.SetSizeWithCurrentAnchors(Axis.Horizontal, size.X);
         own.SetSizeWithCurrentAnchors(Axis.Vertical, size.Y);
+
+        // Only photos can be reported by holding them.
+        _longPressImgScript = img_Message_Texture_Ai!.GetComponent<LongPressToReport>();
+        _longPressImgScript?.SetImgIsUnlock(record.Type == ChatMessageKinds.OpenPhoto);
     }
 
     /// <summary>
@@ -141,6 +151,12 @@ public sealed class ChatMessageItem : BasePopup
     /// <summary>The photo: hide the conversation and open the photo full screen, zooming from this image.</summary>
     public void OnClickImage()
     {
+        // The release that ends a long press also clicks the photo; the report form it opened keeps the screen.
+        if (UIManager.Instance.IsPopupActive(Const.Report))
+        {
+            return;
+        }
+
         UIManager.Instance.HidePopup(Const.ChatView);
         UIManager.Instance.OpenPopup<BasePopup>(Const.TextureView, 1, [Const.ChatView, img_Message_Texture_Ai, data?.Message ?? "", false]);
         Tracker.TrackEvent("image_show", new Dictionary<string, object> { ["role_id"] = userId });

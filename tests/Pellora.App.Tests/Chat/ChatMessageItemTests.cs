@@ -120,6 +120,30 @@ public sealed class ChatMessageItemTests : IClassFixture<ChatServerFixture>, IDi
     }
 
     [Fact]
+    public void Holding_a_photo_opens_the_report_form_and_its_release_does_not_open_the_viewer()
+    {
+        var role = ChatTestHost.Id(Role);
+        var chat = new RoleChat(role);
+        chat.AddChat(ChatTestHost.DeviceId, "1", "greeting", "0", send: false);
+        chat.AddChat(role, "1", "look", "0", send: false);
+        chat.AddChat(role, "2", role + "_4", "0", send: false);
+        _app.Open(Role);
+        var bubbles = _app.Bubbles();
+        Assert.False(bubbles[0].LongPressReport!.imgIsUnlock);
+        Assert.True(bubbles[1].LongPressReport!.imgIsUnlock);
+        var image = bubbles[1].GetComponentsInChildren<Pellora.Engine.UI.Widgets.Image>().Single(i => i.GameObject.Name == "Message_Texture_Ai");
+        var spot = RectTransformUtility.GetScreenRect((RectTransform)image.Transform).Center;
+
+        _app.Host.TouchDown(0, spot);
+        _app.Host.Advance(0.6f);
+        Assert.True(UIManager.Instance.IsOpen(Const.Report));
+        _app.Host.TouchUp(0, spot);
+
+        Assert.Null(ChatTestHost.Opened(Const.TextureView));
+        Assert.True(UIManager.Instance.IsPopupActive(Const.ChatView));
+    }
+
+    [Fact]
     public void Tapping_the_roles_avatar_closes_the_conversation_and_opens_the_profile()
     {
         ChatTestHost.SeedHistory(Role, 3);
