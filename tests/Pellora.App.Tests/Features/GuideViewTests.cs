@@ -191,4 +191,21 @@ public sealed class GuideViewTests : IDisposable
             Assert.True(LanguageScreenTests.Ink(frame, (RectTransform)guide.Transform.Find(label)!) > 80, $"{label} drew almost nothing in {langCode}.");
         }
     }
+    [Theory]
+    [InlineData(2, "Step_2/Title")]
+    [InlineData(3, "Step_3/Title")]
+    [InlineData(4, "Step_4/Desc")]
+    [InlineData(5, "Step_5/ContinueBtn_5/Label")]
+    public void Each_later_step_renders_its_texts(int step, string label)
+    {
+        UserData.Instance.user.gameInfo.langCode = "kor";
+        var guide = Open();
+        guide.ShowStep(step);
+        _app.Host.Step(2);
+
+        var file = _app.RenderArtifact($"guide-step{step}-kor.png");
+        using var frame = SKBitmap.Decode(file);
+
+        Assert.True(LanguageScreenTests.Ink(frame, (RectTransform)guide.Transform.Find(label)!) > 80, $"{label} drew almost nothing.");
+    }
 }
