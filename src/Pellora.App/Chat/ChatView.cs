@@ -24,6 +24,9 @@ public sealed partial class ChatView : BasePopup
 
     private const float SlideSeconds = 0.22f;
 
+    /// <summary>The role's background is drawn slightly dimmed, under the screen's dark scrim.</summary>
+    private static readonly Color BackgroundTint = Color.FromHex("#B8B2C4");
+
     private RectTransform? rec_ChatView = null;
     private Transform? trans_Content = null;
     private RectTransform? rec_Content = null;
@@ -232,11 +235,13 @@ public sealed partial class ChatView : BasePopup
         }
     }
 
+    /// <summary>The role's background; a background that could not be had keeps the plain dark screen.</summary>
     public void SetBgSprite(Sprite sprite)
     {
-        if (img_Bg.IsAlive())
+        if (img_Bg.IsAlive() && !ReferenceEquals(sprite, ImageLoader.GetDefaultSprite()))
         {
             img_Bg!.Sprite = sprite;
+            img_Bg.Color = BackgroundTint;
         }
     }
 

@@ -57,6 +57,27 @@ public sealed class ChatViewRenderTests : IClassFixture<ChatServerFixture>, IDis
         Assert.True(view.Input.Text.Length > 0);
     }
 
+    [Fact]
+    public void The_waiting_indicator_draws_below_the_last_bubble_over_a_plain_screen_without_a_background()
+    {
+        var quiet = ChatTestHost.AddRoleTheServerDoesNotKnow();
+        ChatTestHost.SeedHistory(quiet, 4);
+        var view = _app.Open(quiet);
+        _app.Type("Are you there?");
+        _app.Host.TapOn(_app.Widget<Pellora.Engine.UI.Button>("SendMessageBtn"));
+        _app.Host.Advance(0.5f);
+
+        var folder = Path.Combine(AppContext.BaseDirectory, "artifacts");
+        Directory.CreateDirectory(folder);
+        _app.Host.RenderToPng(Path.Combine(folder, "chat-waiting.png"));
+        using var frame = _app.Host.RenderFrame();
+
+        var dots = ScreenRect((RectTransform)view.WaitIndicator.Find("WaitBubble")!);
+        Assert.True(view.WaitIndicator.GameObject.ActiveSelf);
+        Assert.Equal(new SKColor(0x2B, 0x24, 0x39), Pixel(frame, new Vector2(dots.Left + 8, dots.MidY)));
+        Assert.Null(_app.Widget<Image>("Bg").Sprite);
+    }
+
     private static SKRect ScreenRect(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
