@@ -21,6 +21,7 @@ public sealed class FindFriendTests : IDisposable
     [InlineData(new[] { 2, 1, 3 }, new[] { "BtnMale", "BtnFemale", "BtnAnime" }, 2)]
     [InlineData(new[] { 3, 2, 1 }, new[] { "BtnAnime", "BtnMale", "BtnFemale" }, 3)]
     [InlineData(new[] { 7, 1, 2 }, new[] { "BtnAnime", "BtnFemale", "BtnMale" }, 3)]
+    [InlineData(new[] { 2, 3, 1, 2 }, new[] { "BtnMale", "BtnAnime", "BtnFemale" }, 2)]
     public void The_role_type_table_orders_the_filters_and_its_first_type_shows_first(int[] order, string[] leftToRight, int firstType)
     {
         Reopen(GalleryTestHost.CatalogueWithTypeOrder(order));
@@ -182,10 +183,7 @@ public sealed class FindFriendTests : IDisposable
         Assert.True(_app.Views.Views.IsOpen(Const.UserInfoView));
         var profile = _app.Views.Views.dic[Const.UserInfoView];
         Assert.Same(_app.Views.Views.GetCanvas().GetChild(0), profile.Transform.Parent);
-        if (profile is StubTabView stub)
-        {
-            Assert.Equal([roleId], stub.InitData!);
-        }
+        Assert.Equal(roleId.ToString(System.Globalization.CultureInfo.InvariantCulture), Assert.IsType<UserInfoView>(profile).userId);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ internal sealed class GalleryTestHost : IDisposable
     {
         _views = new ViewTestHost(width, height);
         Tables = tables ?? ImageLoaderHost.StandInCatalogue();
-        foreach (var path in (string[])[Const.ChatList, Const.Settings, Const.FavoriteList, Const.UserInfoView])
+        foreach (var path in (string[])[Const.ChatList, Const.Settings, Const.FavoriteList])
         {
             WriteStubWhenAbsent(path);
         }

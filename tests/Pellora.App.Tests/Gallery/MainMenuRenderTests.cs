@@ -14,17 +14,19 @@ public sealed class MainMenuRenderTests : IDisposable
     public void Dispose() => _app.Dispose();
 
     [Theory]
-    [InlineData("en")]
-    [InlineData("jp")]
-    public void The_discovery_tab_draws_its_filters_cards_and_tab_bar(string langCode)
+    [InlineData("en", "BtnFemale")]
+    [InlineData("jp", "BtnFemale")]
+    [InlineData("ru", "BtnAnime")]
+    public void The_discovery_tab_draws_its_filters_cards_and_tab_bar(string langCode, string filter)
     {
         Pellora.App.Core.UserData.Instance.user.gameInfo.langCode = langCode;
         var menu = _app.OpenMenu();
+        _app.TapOn(menu.FindFriendView!.Transform, filter);
         _app.Host.Step(3);
 
         var folder = Path.Combine(AppContext.BaseDirectory, "artifacts");
         Directory.CreateDirectory(folder);
-        _app.Host.RenderToPng(Path.Combine(folder, $"main-menu-find-{langCode}.png"));
+        _app.Host.RenderToPng(Path.Combine(folder, $"main-menu-find-{langCode}-{filter[3..].ToLowerInvariant()}.png"));
         using var frame = _app.Host.RenderFrame();
 
         var tabBar = ScreenRect(menu, "TabBar");
@@ -37,6 +39,11 @@ public sealed class MainMenuRenderTests : IDisposable
         Assert.True(PeachPixels(frame, ScreenRect(menu, "SpriteChat")) < 5, "An unselected tab icon shows the accent.");
         var firstCard = menu.FindFriendView!.ItemList[0];
         Assert.True(Variety(frame, ScreenRect(firstCard, "RolePhoto")) > 500, "The first card shows no picture.");
+        foreach (var card in menu.FindFriendView.ItemList.Where(c => c.GameObject.ActiveSelf))
+        {
+            var name = GalleryTestHost.Find(card.Transform, "TextName")!.GameObject.GetComponent<Pellora.Engine.UI.Widgets.Text>()!;
+            Assert.True(name.PreferredWidth <= ((RectTransform)name.Transform).Rect.Width, $"\"{name.Value}\" is wider than its card.");
+        }
     }
 
     private static SKRectI ScreenRect(Component root, string name)
