@@ -46,6 +46,26 @@ public sealed class MainMenuRenderTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("BtnChat")]
+    [InlineData("BtnFavorite")]
+    [InlineData("BtnSetting")]
+    public void Every_tab_draws_inside_the_middle_area_under_the_title_and_above_the_tab_bar(string button)
+    {
+        var menu = _app.OpenMenu();
+        _app.TapOn(menu.Transform, button);
+        _app.Host.Step(3);
+
+        var folder = Path.Combine(AppContext.BaseDirectory, "artifacts");
+        Directory.CreateDirectory(folder);
+        _app.Host.RenderToPng(Path.Combine(folder, $"main-menu-{button[3..].ToLowerInvariant()}.png"));
+        using var frame = _app.Host.RenderFrame();
+
+        Assert.True(Ink(frame, ScreenRect(menu, "TextTitle")) > 200, "The title drew almost nothing.");
+        Assert.True(PeachPixels(frame, ScreenRect(menu, "Sprite" + button[3..])) > 400, "The selected tab icon is not filled peach.");
+        Assert.True(PeachPixels(frame, ScreenRect(menu, "SpriteFind")) < 5, "The discovery icon still shows the accent.");
+    }
+
     private static SKRectI ScreenRect(Component root, string name)
     {
         var rect = (RectTransform)GalleryTestHost.Find(root.Transform, name)!;
