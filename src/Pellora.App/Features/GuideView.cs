@@ -125,13 +125,14 @@ public sealed class GuideView : BasePopup
         ShowStep(2);
     }
 
-    /// <summary>Opens the privacy page the key exchange named, when it is a web address.</summary>
+    /// <summary>Opens the privacy page the key exchange named, when it is a web address; else says it cannot.</summary>
     public void OnClickPrivacy()
     {
         var address = HttpManager.Instance.GetResponse<GetPeModel>()?.privacyUrl;
         if (!IsWebAddress(address))
         {
             ULog.Error("Privacy page address missing or not a web address: ", address ?? "null");
+            UIManager.Instance.ShowToast(LanguageManager.Instance.GetText(Settings.PrivacyUnavailableKey));
             return;
         }
 

@@ -154,7 +154,9 @@ public sealed class GuideViewTests : IDisposable
 
         Tap(guide, "BtnPrivacy");
 
+        _app.Host.Step();
         Assert.Equal(opens ? [address!] : [], _app.View.Services.UrlRecorder.OpenedUrls);
+        Assert.Equal(!opens, _app.Views.IsOpen(Const.Toast));
         Assert.Equal(1, guide.CurrentStep);
     }
 
