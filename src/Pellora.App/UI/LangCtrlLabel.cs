@@ -1,5 +1,6 @@
 using Pellora.App.Core;
 using Pellora.Engine.Objects;
+using Pellora.Engine.Text;
 using Pellora.Engine.UI.Widgets;
 
 namespace Pellora.App.UI;
@@ -30,7 +31,18 @@ public abstract class LangCtrlLabel : Behaviour
         }
 
         label.Value = (prefix ?? "") + (LanguageManager.Instance.GetText(langKey ?? "") ?? "") + (suffix ?? "");
+
+        // Han characters take the shapes of the language they are read in (Japanese, Korean, simplified or
+        // traditional Chinese); a label the template gave a family of its own keeps it.
+        if (IsScriptFamily(label.FontFamily))
+        {
+            label.FontFamily = ScriptFonts.FamilyForLanguage(LanguageManager.Instance.CurrentLanguage);
+        }
     }
+
+    private static bool IsScriptFamily(string family) => family is ScriptFonts.Primary
+        or ScriptFonts.SimplifiedChinese or ScriptFonts.TraditionalChinese or ScriptFonts.Japanese
+        or ScriptFonts.Korean or ScriptFonts.Devanagari;
 
     /// <summary>The label of this component's kind on the object, or null.</summary>
     protected abstract Text? FindLabel();

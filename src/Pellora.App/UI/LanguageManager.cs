@@ -107,7 +107,9 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     internal static List<TextLangInfo> ParseTextTable(string json) =>
         AppJson.Deserialize<List<TextLangInfo>>(json) ?? throw new InvalidDataException("The text table \"" + TextTablePath + "\" is null.");
 
-    /// <summary>The user's language; before the user state is loaded, the current country's.</summary>
+    /// <summary>The language texts are shown in: the user's; before the user state is loaded, the current country's.</summary>
+    public string CurrentLanguage => CurrentUserLanguage();
+
     private string CurrentUserLanguage()
     {
         var userData = UserData.Instance;

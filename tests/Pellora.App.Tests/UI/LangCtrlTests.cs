@@ -2,6 +2,7 @@ using Pellora.App.Core;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
+using Pellora.Engine.Text;
 using Pellora.Engine.UI.Widgets;
 
 namespace Pellora.App.Tests.UI;
@@ -39,6 +40,26 @@ public sealed class LangCtrlTests
 
         SwitchLanguage("ru");
         Assert.Equal("(Успешно сохранено)", label.Value);
+    }
+
+    [Theory]
+    [InlineData("jp", ScriptFonts.Japanese)]
+    [InlineData("cn", ScriptFonts.SimplifiedChinese)]
+    [InlineData("tw", ScriptFonts.TraditionalChinese)]
+    [InlineData("kor", ScriptFonts.Korean)]
+    [InlineData("en", ScriptFonts.Primary)]
+    public void A_label_takes_the_font_of_its_language_unless_the_template_chose_one(string langCode, string family)
+    {
+        using var app = new AppTestHost();
+        var (_, label, _) = MakeLabel<Text, LangCtrlText>("tipSavedSuss");
+        var (_, styled, _) = MakeLabel<Text, LangCtrlText>("tipSavedSuss");
+        styled.FontFamily = "DejaVu Serif";
+        app.Host.Step();
+
+        SwitchLanguage(langCode);
+
+        Assert.Equal(family, label.FontFamily);
+        Assert.Equal("DejaVu Serif", styled.FontFamily);
     }
 
     [Fact]
