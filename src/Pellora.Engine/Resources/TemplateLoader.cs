@@ -202,29 +202,29 @@ public sealed class TemplateLoader
             Populate(root, template.Root, template.Path, [.. includeStack, includePath], root);
         }
 
-        private void AddComponent(GameObject gameObject, TemplateComponent spec, string path, GameObject root)
+        private void AddComponent(GameObject gameObject, TemplateComponent declared, string path, GameObject root)
         {
             Type type;
             try
             {
-                type = ComponentTypes.Resolve(spec.TypeName);
+                type = ComponentTypes.Resolve(declared.TypeName);
             }
             catch (KeyNotFoundException e)
             {
-                throw TemplateException.At(path, spec.Line, e.Message, e);
+                throw TemplateException.At(path, declared.Line, e.Message, e);
             }
 
             var component = gameObject.GetComponent(type) is { } existing && existing.GetType() == type && IsSingleton(type)
                 ? existing
                 : gameObject.AddComponent(type);
-            foreach (var setting in spec.Settings)
+            foreach (var setting in declared.Settings)
             {
                 var member = TemplateValues.FindMember(type, setting.Name)
-                    ?? throw TemplateException.At(path, spec.Line, $"{type.Name} has no settable property \"{setting.Name}\"");
+                    ?? throw TemplateException.At(path, declared.Line, $"{type.Name} has no settable property \"{setting.Name}\"");
                 var memberType = TemplateValues.MemberType(member);
                 if (TemplateValues.IsReference(memberType))
                 {
-                    _references.Add((component, member, setting.Value, path, spec.Line, root));
+                    _references.Add((component, member, setting.Value, path, declared.Line, root));
                     continue;
                 }
 
@@ -234,11 +234,11 @@ public sealed class TemplateLoader
                 }
                 catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or InvalidDataException)
                 {
-                    throw TemplateException.At(path, spec.Line, $"{type.Name}.{member.Name}=\"{setting.Value}\": {e.Message}", e);
+                    throw TemplateException.At(path, declared.Line, $"{type.Name}.{member.Name}=\"{setting.Value}\": {e.Message}", e);
                 }
                 catch (TargetInvocationException e) when (e.InnerException is not null)
                 {
-                    throw TemplateException.At(path, spec.Line, $"{type.Name}.{member.Name}=\"{setting.Value}\": {e.InnerException.Message}", e.InnerException);
+                    throw TemplateException.At(path, declared.Line, $"{type.Name}.{member.Name}=\"{setting.Value}\": {e.InnerException.Message}", e.InnerException);
                 }
             }
         }
