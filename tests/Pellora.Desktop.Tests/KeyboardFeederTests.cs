@@ -66,9 +66,10 @@ public sealed class KeyboardFeederTests : IDisposable
     [Fact]
     public void UnknownKeysAreIgnored()
     {
+        _held.Add(KeyboardKey.Menu);
         Feed([KeyboardKey.Menu]);
 
-        Assert.Equal(string.Empty, Keyboard.TypedText);
+        Assert.DoesNotContain(Enum.GetValues<Key>(), key => Keyboard.GetKeyDown(key) || Keyboard.GetKey(key));
     }
 
     private KeyboardInput Keyboard => _host.Runtime.Keyboard;

@@ -6,8 +6,6 @@ namespace Pellora.Desktop.Window;
 /// <summary>Copies each newly drawn engine frame into the window's texture.</summary>
 public sealed class WindowFrameOutput(RaylibWindow window) : IFrameOutput
 {
-    public int FramesPresented { get; private set; }
-
     public void Present(SKPixmap frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
@@ -17,6 +15,5 @@ public sealed class WindowFrameOutput(RaylibWindow window) : IFrameOutput
         }
 
         window.UpdatePixels(frame.GetPixels(), frame.Width, frame.Height);
-        FramesPresented++;
     }
 }

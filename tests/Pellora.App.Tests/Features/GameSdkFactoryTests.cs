@@ -1,4 +1,5 @@
 using Pellora.App.Platform;
+using SkiaSharp;
 using Pellora.Engine.Resources;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
@@ -156,6 +157,19 @@ public sealed class GameSdkFactoryTests : IAsyncLifetime
         GameSdkFactory.ShowTestPanel();
         _host.View.Host.Step(2);
 
-        ArtifactFolder.Render(_host.View.Host, "sdk-test-panel.png");
+        var file = ArtifactFolder.Render(_host.View.Host, "sdk-test-panel.png");
+
+        // The sheet and its buttons drew: the frame is more than the dimmed screen behind it.
+        using var frame = SKBitmap.Decode(file);
+        var colours = new HashSet<SKColor>();
+        for (var y = 0; y < frame.Height; y += 8)
+        {
+            for (var x = 0; x < frame.Width; x += 8)
+            {
+                colours.Add(frame.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(colours.Count > 8, $"only {colours.Count} colours were drawn");
     }
 }
