@@ -1,7 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Storage;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;
 

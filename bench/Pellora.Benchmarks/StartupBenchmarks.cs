@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Pellora.App.Core;
+using Pellora.App.Core.Startup;
 using Pellora.App.Platform;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;

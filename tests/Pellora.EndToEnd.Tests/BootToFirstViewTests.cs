@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Pellora.App.Core;
+using Pellora.App.Core.Startup;
+using Pellora.App.Core.UserState;
 using Pellora.App.Platform;
 using Pellora.App.UI;
 using Pellora.Desktop.Hosting;

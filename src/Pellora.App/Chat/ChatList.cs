@@ -1,7 +1,9 @@
 using System.Globalization;
 using Pellora.App.Core;
-using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Core.UserState;
+using Pellora.App.Platform.Ads;
+using Pellora.App.Platform.Logging;
+using Pellora.App.Storage;
 using Pellora.App.UI;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;

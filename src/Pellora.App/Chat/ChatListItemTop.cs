@@ -1,6 +1,7 @@
 using Pellora.App.Core;
-using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Core.UserState;
+using Pellora.App.Images;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.UI;

@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 
 namespace Pellora.App.Chat;
 

@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Images;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
+using Pellora.App.Storage;
 using Pellora.App.UI;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Routines;

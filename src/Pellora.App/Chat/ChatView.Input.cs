@@ -1,6 +1,5 @@
 using System.Numerics;
-using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;

@@ -1,7 +1,11 @@
 using System.Globalization;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
-using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Images;
+using Pellora.App.Platform.Logging;
+using Pellora.App.Storage;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;

@@ -1,8 +1,13 @@
 using System.Collections;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
-using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Images;
+using Pellora.App.Platform.Ads;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
+using Pellora.App.UI.Sound;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Routines;

@@ -1,4 +1,4 @@
-using Pellora.App.Net;
+using Pellora.App.Storage;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI.Layout;
 using Pellora.Engine.UI.Widgets;

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>The app's display name, shown in the window title and logs.</summary>

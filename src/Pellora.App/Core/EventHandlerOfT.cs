@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>The listeners of an event raised with one argument of type <typeparamref name="T"/>.</summary>

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>Thin wrapper of the preferences store; every write is flushed to disk at once.</summary>

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>One shared pseudo-random generator for the app's small random choices.</summary>

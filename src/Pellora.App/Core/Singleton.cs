@@ -1,3 +1,5 @@
+using Pellora.App.Core.UserState;
+
 namespace Pellora.App.Core;
 
 /// <summary>

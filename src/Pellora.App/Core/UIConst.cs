@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>Layout measures shared by several views, in canvas units.</summary>

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Core;
 
 /// <summary>Text left in a role's chat input, kept in memory while the app runs; keyed by role identifier.</summary>

@@ -1,5 +1,6 @@
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Core;
 
 namespace Pellora.App.Features;

@@ -1,7 +1,11 @@
+using Pellora.App.Analytics;
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Net.Records;
+using Pellora.App.Platform.Ads;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;

@@ -1,9 +1,15 @@
 using System.Collections;
 using System.Numerics;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Net.Records;
+using Pellora.App.Platform.Ads;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Core;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Pellora.App.Core;
 using Pellora.App.Platform;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Logging;
 using Pellora.Engine.Core;
 using Pellora.Engine.Graphics;
 

@@ -1,5 +1,6 @@
 using Pellora.App.Core;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;

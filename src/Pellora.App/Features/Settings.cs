@@ -1,8 +1,16 @@
 using System.Globalization;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Net.Records;
+using Pellora.App.Platform.Ads;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Logging;
+using Pellora.App.Platform.TestPanel;
 using Pellora.App.UI;
+using Pellora.App.UI.Dialogs;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Core;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;

@@ -1,8 +1,12 @@
 using System.Globalization;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
-using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Platform.Ads;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI.Widgets;

@@ -1,7 +1,8 @@
-using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Analytics;
 using Pellora.App.Platform;
+using Pellora.App.Platform.Ads;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Core;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;

@@ -1,5 +1,6 @@
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Core.UserState;
+using Pellora.App.Platform.Ads;
 using Pellora.App.UI;
 using Pellora.Engine.Objects;
 

@@ -1,5 +1,5 @@
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Images;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Net;
 using Pellora.App.UI;
 using Pellora.Engine.Objects;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Images;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;

@@ -1,9 +1,13 @@
+using Pellora.App.Analytics;
 using Pellora.App.Chat;
 using Pellora.App.Core;
 using Pellora.App.Features;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Net.Records;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Resources;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
 using Pellora.Engine.Core;
 using Pellora.Engine.EventSystems;

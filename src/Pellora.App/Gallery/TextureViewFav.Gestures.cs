@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.Engine.EventSystems;
 
 namespace Pellora.App.Gallery;

@@ -1,10 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
-using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Images;
+using Pellora.App.Platform.Ads;
+using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Tweens;

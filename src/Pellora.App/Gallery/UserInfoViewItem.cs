@@ -1,6 +1,7 @@
 using System.Globalization;
+using Pellora.App.Analytics;
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Images;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.UI;

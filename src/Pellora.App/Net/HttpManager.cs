@@ -1,6 +1,9 @@
 using System.Security.Cryptography;
 using Pellora.App.Core;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Net.Records;
 using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 
 namespace Pellora.App.Net;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Logging;
 
 namespace Pellora.App.Net;
 

@@ -2,7 +2,8 @@ using System.Collections;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Net.Records;
+using Pellora.App.Platform.Logging;
 using Pellora.Engine.Net;
 using Pellora.Engine.Routines;
 

@@ -1,5 +1,5 @@
-using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Core.UserState;
+using Pellora.App.Platform.Bridge;
 using Pellora.Engine.Core;
 using Pellora.Engine.Platform;
 

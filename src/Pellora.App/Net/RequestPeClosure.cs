@@ -1,4 +1,5 @@
-using Pellora.App.Core;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Net.Records;
 
 namespace Pellora.App.Net;
 

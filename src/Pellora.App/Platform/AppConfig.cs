@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Platform.Bridge;
 
 namespace Pellora.App.Platform;
 

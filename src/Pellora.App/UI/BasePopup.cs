@@ -1,6 +1,6 @@
 using System.Reflection;
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Resources;

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.UI;
 
 /// <summary>The widget kinds a view can collect from its tree and bind to its fields by name prefix.</summary>

@@ -1,3 +1,4 @@
+
 namespace Pellora.App.UI;
 
 /// <summary>How a view opens, and therefore how it closes: set per view template.</summary>

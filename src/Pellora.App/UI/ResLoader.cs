@@ -1,6 +1,7 @@
 using System.Collections;
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Platform.Logging;
 using Pellora.Engine.Core;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Resources;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 

@@ -1,5 +1,5 @@
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Bridge;
 
 namespace Pellora.App.UI;
 

@@ -1,4 +1,4 @@
-using Pellora.App.Core;
+using Pellora.App.Core.Startup;
 using Pellora.App.Platform;
 using Pellora.Desktop.Audio;
 using Pellora.Desktop.Window;

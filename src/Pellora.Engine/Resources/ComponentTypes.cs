@@ -5,7 +5,7 @@ using Pellora.Engine.Objects;
 namespace Pellora.Engine.Resources;
 
 /// <summary>
-/// Finds component types for templates: a full name ("Pellora.App.UI.ChatView") in any loaded assembly,
+/// Finds component types for templates: a full name ("Pellora.App.Chat.ChatView") in any loaded assembly,
 /// or a short name ("Image", "VerticalLayoutGroup") among the engine's own components.
 /// </summary>
 public static class ComponentTypes

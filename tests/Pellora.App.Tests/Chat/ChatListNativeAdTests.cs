@@ -1,6 +1,6 @@
-using Pellora.App.Platform;
-using Pellora.App.Platform.Java;
-using Pellora.App.Tests.Net;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Bridge.Java;
+using Pellora.App.Tests.Images;
 
 namespace Pellora.App.Tests.Chat;
 

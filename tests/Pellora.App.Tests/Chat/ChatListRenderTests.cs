@@ -1,6 +1,8 @@
 using Pellora.App.Chat;
 using Pellora.App.Core;
-using Pellora.App.Tests.Net;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Tests.Images;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI.Widgets;
 using SkiaSharp;

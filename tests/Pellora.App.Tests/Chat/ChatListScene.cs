@@ -2,11 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Pellora.App.Chat;
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Platform;
-using Pellora.App.Platform.Java;
+using Pellora.App.Platform.Bridge.Java;
+using Pellora.App.Storage;
 using Pellora.App.Tests.Core;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.App.Tests.UI;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
@@ -35,7 +37,7 @@ internal sealed class ChatListScene : IDisposable
           <Object name="Header" anchorMin="0,1" anchorMax="1,1" pivot="0.5,1" pos="0,0" size="0,112">
             <Object name="TextTitle" anchorMin="0,0" anchorMax="1,1" offsetMin="32,0" offsetMax="-32,0">
               <Text fontSize="36" fontStyle="Bold" color="#F3EFF8" alignment="MiddleLeft" raycastTarget="false"/>
-              <Component type="Pellora.App.UI.LangCtrlText" langKey="titleMyChats"/>
+              <Component type="Pellora.App.UI.Localisation.LangCtrlText" langKey="titleMyChats"/>
             </Object>
           </Object>
           <Object name="Middle" anchorMin="0,0" anchorMax="1,1" offsetMin="0,140" offsetMax="0,-112">

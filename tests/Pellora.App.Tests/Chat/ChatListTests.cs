@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pellora.App.Chat;
 using Pellora.App.Core;
-using Pellora.App.Tests.Net;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Tests.Images;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
@@ -195,7 +197,7 @@ public sealed class ChatListTests : IClassFixture<ImageLoaderServer>, IDisposabl
         Assert.Empty(_scene.ShownRows);
         Assert.Equal(["8"], _scene.ShownAvatars.Select(a => a._itemData!.roleId));
         Assert.True(_scene.IsActive("TipNoMessage"));
-        Assert.Equal(1, Pellora.App.Net.ChatDataManager.Instance.GetMaxChatId("8"));
+        Assert.Equal(1, Pellora.App.Storage.ChatDataManager.Instance.GetMaxChatId("8"));
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 using Pellora.App.Chat;
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Storage;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;

@@ -1,9 +1,9 @@
 using Pellora.App.Chat;
-using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Platform;
 using Pellora.App.Tests.Gallery;
-using Pellora.App.Tests.Net;
-using Pellora.App.UI;
+using Pellora.App.Tests.Images;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI.Widgets;
 

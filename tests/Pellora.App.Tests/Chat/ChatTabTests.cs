@@ -1,5 +1,4 @@
 using Pellora.App.Chat;
-using Pellora.App.Core;
 using Pellora.App.Tests.Gallery;
 
 namespace Pellora.App.Tests.Chat;

@@ -1,5 +1,6 @@
 using Pellora.App.Chat;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Input;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pellora.App.Chat;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.Engine.Hosting;
 using Label = Pellora.Engine.UI.Widgets.Text;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pellora.App.Chat;
-using Pellora.App.Net;
+using Pellora.App.Storage;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI.Widgets;

@@ -1,6 +1,8 @@
 using Pellora.App.Chat;
 using Pellora.App.Core;
-using Pellora.App.Net;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Storage;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;

@@ -1,6 +1,9 @@
 using Pellora.App.Chat;
 using Pellora.App.Core;
-using Pellora.App.Tests.Net;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Tests.Images;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI;

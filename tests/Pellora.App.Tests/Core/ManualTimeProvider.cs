@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Tests.Core;
 
 /// <summary>A wall clock that stands still until a test moves it.</summary>

@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.UI;
 
 namespace Pellora.App.Tests.Core;

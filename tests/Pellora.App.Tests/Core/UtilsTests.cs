@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 
 namespace Pellora.App.Tests.Core;
 

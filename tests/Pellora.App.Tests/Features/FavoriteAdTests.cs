@@ -1,6 +1,7 @@
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.Engine.Hosting;
 
 namespace Pellora.App.Tests.Features;

@@ -1,8 +1,8 @@
-using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
 using Pellora.App.Platform;
 using Pellora.App.Tests.Gallery;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.Engine.Hosting;
 
 namespace Pellora.App.Tests.Features;

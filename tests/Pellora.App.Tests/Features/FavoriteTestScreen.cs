@@ -22,7 +22,7 @@ internal static class FavoriteTestScreen
               <Image color="#15121D"/>
               <Object name="TextTitle" anchorMin="0,1" anchorMax="1,1" pivot="0.5,1" pos="0,-40" size="-48,64">
                 <Text text="" fontSize="36" fontStyle="Bold" color="#F3EFF8" alignment="MiddleLeft"/>
-                <Component type="Pellora.App.UI.LangCtrlText" langKey="titleFavorites"/>
+                <Component type="Pellora.App.UI.Localisation.LangCtrlText" langKey="titleFavorites"/>
               </Object>
               <Object name="Middle" anchorMin="0,0" anchorMax="1,1" offsetMin="0,140" offsetMax="0,-128"/>
               <Object name="TabBar" anchorMin="0,0" anchorMax="1,0" pivot="0.5,0" size="0,140">

@@ -1,11 +1,15 @@
 using Pellora.App.Core;
-using Pellora.Engine.Hosting;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Net;
 using Pellora.App.Platform;
-using Pellora.App.Platform.Java;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Bridge.Java;
 using Pellora.App.Tests.Net;
 using Pellora.App.Tests.UI;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
+using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;

@@ -1,6 +1,9 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Platform;
-using Pellora.App.Platform.Java;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Bridge.Java;
 using Pellora.App.Tests.Core;
 using Pellora.App.Tests.UI;
 using Pellora.Engine.Objects;
@@ -30,7 +33,7 @@ internal sealed class FeatureViewHost : IDisposable
 
         AppClock.Time = Clock;
         ExelData.Instance.configData = new ConfigData();
-        ExelData.Instance.exelData = imageServerUrl is null ? new ExelDataType() : Net.ImageLoaderHost.StandInCatalogue();
+        ExelData.Instance.exelData = imageServerUrl is null ? new ExelDataType() : Images.ImageLoaderHost.StandInCatalogue();
         if (imageServerUrl is not null)
         {
             AppConfig.Override(BuildSettings.Load(BuildSettings.DefaultPath) with { ImageServerUrl = imageServerUrl });

@@ -1,10 +1,11 @@
 using System.Text.Json;
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
 using Pellora.App.UI;
-using Pellora.Engine.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
+using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;
 using SkiaSharp;
 

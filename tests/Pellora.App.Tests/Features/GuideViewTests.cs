@@ -1,8 +1,12 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
 using Pellora.App.Net;
-using Pellora.App.Tests.UI;
+using Pellora.App.Net.Records;
+using Pellora.App.Tests.UI.Localisation;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;

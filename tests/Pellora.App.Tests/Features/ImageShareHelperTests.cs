@@ -1,8 +1,9 @@
 using Pellora.App.Core;
 using Pellora.App.Features;
 using Pellora.App.Platform;
+using Pellora.App.Platform.Logging;
 using Pellora.App.Tests.Core;
-using Pellora.App.Tests.Platform;
+using Pellora.App.Tests.Platform.Bridge;
 using Pellora.App.Tests.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Platform;
@@ -194,7 +195,7 @@ public sealed class ImageShareHelperTests
         var toast = host.Views.dic[Pellora.App.Core.Const.Toast];
         Assert.Contains(
             toast.GetComponentsInChildren<Pellora.Engine.UI.Widgets.Text>(),
-            label => label.Value == Pellora.App.UI.LanguageManager.Instance.GetText(ClipboardShareSheet.CopiedKey));
+            label => label.Value == Pellora.App.UI.Localisation.LanguageManager.Instance.GetText(ClipboardShareSheet.CopiedKey));
     }
 
     private static RecordingShareSheet InstallSheet()

@@ -1,4 +1,5 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 using Pellora.App.Features;
 using Pellora.App.Tests.Gallery;
 using Pellora.Engine.Hosting;

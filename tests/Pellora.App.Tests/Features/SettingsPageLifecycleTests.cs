@@ -1,6 +1,7 @@
 using Pellora.App.Core;
 using Pellora.App.Features;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
@@ -27,7 +28,7 @@ public sealed class SettingsRenderTests
               <Image color="#15121D"/>
               <Object name="TextTitle" anchorMin="0,1" anchorMax="1,1" pivot="0.5,1" pos="0,-32" size="-48,64">
                 <Text fontSize="36" fontStyle="Bold" color="#F3EFF8" alignment="MiddleCenter"/>
-                <Component type="Pellora.App.UI.LangCtrlText" langKey="titleSettings"/>
+                <Component type="Pellora.App.UI.Localisation.LangCtrlText" langKey="titleSettings"/>
               </Object>
               <Object name="Middle" anchorMin="0,0" anchorMax="1,1" offsetMin="0,140" offsetMax="0,-128"/>
               <Object name="TabBar" anchorMin="0,0" anchorMax="1,0" pivot="0.5,0" size="0,140">

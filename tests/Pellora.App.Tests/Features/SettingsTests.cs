@@ -1,7 +1,9 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 using Pellora.App.Features;
 using Pellora.App.Net;
-using Pellora.App.UI;
+using Pellora.App.Net.Records;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;
@@ -137,7 +139,7 @@ public sealed class SettingsTests : IAsyncLifetime
 
         _host.Tap(entry);
 
-        var panel = Assert.IsType<GameObject>(Pellora.App.Platform.GameSdkFactory.TestPanel);
+        var panel = Assert.IsType<GameObject>(Pellora.App.Platform.TestPanel.GameSdkFactory.TestPanel);
         Assert.True(panel.ActiveInHierarchy);
         Assert.Equal("Canvas", panel.Transform.Parent!.GameObject.Name);
     }

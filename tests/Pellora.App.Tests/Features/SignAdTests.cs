@@ -1,5 +1,4 @@
 using Pellora.App.Core;
-using Pellora.App.Net;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI;
 

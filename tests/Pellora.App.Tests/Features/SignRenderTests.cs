@@ -1,6 +1,6 @@
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
-using Pellora.App.Net;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI.Widgets;
 

@@ -1,7 +1,8 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
-using Pellora.App.Net;
-using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI;
 using Pellora.Engine.UI.Widgets;

@@ -1,4 +1,7 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Startup;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
@@ -163,7 +166,7 @@ public sealed class StarShopTests : IDisposable
         var grey = (RectTransform)prompt.btns[4].Transform;
         Assert.Equal(new SKColor(0xF8, 0xB5, 0x84), Centre(frame, star));
         Assert.Equal(new SKColor(0x3A, 0x32, 0x49), Centre(frame, grey));
-        Assert.True(Pellora.App.Tests.UI.LanguageScreenTests.Ink(frame, (RectTransform)prompt.Transform.Find("Content/Title")!) > 80);
+        Assert.True(Pellora.App.Tests.UI.Localisation.LanguageScreenTests.Ink(frame, (RectTransform)prompt.Transform.Find("Content/Title")!) > 80);
     }
 
     /// <summary>Starts the main scene as a launch does: views of the last run gone, the stored user read back.</summary>

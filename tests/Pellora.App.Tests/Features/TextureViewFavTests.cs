@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
 using Pellora.App.Platform;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.UI;

@@ -1,7 +1,7 @@
 using Pellora.App.Gallery;
-using Pellora.App.Net;
+using Pellora.App.Images;
 using Pellora.App.Platform;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.Engine.UI.Widgets;
 
 namespace Pellora.App.Tests.Gallery;

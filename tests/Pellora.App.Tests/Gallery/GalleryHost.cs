@@ -1,8 +1,11 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
 using Pellora.App.Platform;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.App.Tests.UI;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;

@@ -1,10 +1,14 @@
 using System.Globalization;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
+using Pellora.App.Images;
 using Pellora.App.Net;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.App.Tests.UI;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Pellora.App.Net;
-using Pellora.App.Platform;
-using Pellora.App.Platform.Java;
+using Pellora.App.Net.Records;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Bridge.Java;
 using Pellora.Engine.Platform;
 
 namespace Pellora.App.Tests.Gallery;

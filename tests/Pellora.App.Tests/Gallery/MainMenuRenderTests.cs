@@ -19,7 +19,7 @@ public sealed class MainMenuRenderTests : IDisposable
     [InlineData("ru", "BtnAnime")]
     public void The_discovery_tab_draws_its_filters_cards_and_tab_bar(string langCode, string filter)
     {
-        Pellora.App.Core.UserData.Instance.user.gameInfo.langCode = langCode;
+        Pellora.App.Core.UserState.UserData.Instance.user.gameInfo.langCode = langCode;
         var menu = _app.OpenMenu();
         _app.TapOn(menu.FindFriendView!.Transform, filter);
         _app.Host.Step(3);

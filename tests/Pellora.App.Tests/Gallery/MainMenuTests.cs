@@ -1,8 +1,10 @@
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
 using Pellora.App.Platform;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI.Widgets;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.UserState;
 using Pellora.App.Gallery;
-using Pellora.App.Net;
+using Pellora.App.Images;
 using Pellora.App.Platform;
-using Pellora.App.Tests.Net;
+using Pellora.App.Tests.Images;
 using Pellora.App.UI;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Hosting;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Pellora.App.Core;
 using Pellora.App.Net;
+using Pellora.App.Net.Records;
 
 namespace Pellora.App.Tests.Net;
 

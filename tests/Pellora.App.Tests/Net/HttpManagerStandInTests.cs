@@ -1,5 +1,7 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
 using Pellora.App.Net;
+using Pellora.App.Net.Records;
 using Pellora.App.Tests.Core;
 using Pellora.Server;
 

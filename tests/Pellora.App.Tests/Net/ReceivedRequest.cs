@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Tests.Net;
 
 /// <summary>One request as the scripted server saw it; <see cref="Text"/> is the deciphered JSON, or null.</summary>

@@ -1,4 +1,5 @@
 using Pellora.App.Platform;
+using Pellora.App.Tests.Platform.Bridge;
 using Pellora.Engine.Platform;
 
 namespace Pellora.App.Tests.Platform;

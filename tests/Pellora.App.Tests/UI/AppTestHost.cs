@@ -1,6 +1,8 @@
 using Pellora.App.Core;
-using Pellora.App.Platform;
-using Pellora.App.Platform.Java;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
+using Pellora.App.Platform.Bridge;
+using Pellora.App.Platform.Bridge.Java;
 using Pellora.Engine.Diagnostics;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pellora.App.Core;
-using Pellora.App.Platform;
+using Pellora.App.Core.Lifecycle;
+using Pellora.App.Platform.Ads;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Input;

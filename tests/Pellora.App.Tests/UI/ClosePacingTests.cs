@@ -1,6 +1,8 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Net;
-using Pellora.App.Platform;
+using Pellora.App.Platform.Ads;
 using Pellora.App.UI;
 
 namespace Pellora.App.Tests.UI;

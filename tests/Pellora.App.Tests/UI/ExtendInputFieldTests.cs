@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pellora.App.UI;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 

@@ -1,4 +1,6 @@
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.Features;
 using Pellora.App.UI;
 using Pellora.Engine.Hosting;

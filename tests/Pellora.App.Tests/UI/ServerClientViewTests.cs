@@ -1,5 +1,6 @@
 using Pellora.App.Core;
 using Pellora.App.Net;
+using Pellora.App.Net.Records;
 using Pellora.App.Platform;
 using Pellora.App.Tests.Net;
 using Pellora.App.UI;

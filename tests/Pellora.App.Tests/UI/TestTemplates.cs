@@ -1,3 +1,4 @@
+
 namespace Pellora.App.Tests.UI;
 
 /// <summary>Templates of the test views, written beside the app's packaged ones.</summary>

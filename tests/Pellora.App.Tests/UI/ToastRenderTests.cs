@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pellora.App.Core;
+using Pellora.App.Core.Tables;
+using Pellora.App.Core.UserState;
 using Pellora.App.UI;
+using Pellora.App.UI.Localisation;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using SkiaSharp;

@@ -1,7 +1,0 @@
-namespace Pellora.App.Core;
-
-/// <summary>The user's device identity, written at each start-up.</summary>
-public sealed class UserInfo
-{
-    public string deviceId = "";
-}

@@ -1,7 +1,0 @@
-namespace Pellora.App.Net;
-
-/// <summary>Selector of the content-table request; the empty key asks for every table.</summary>
-public class FdDataModle
-{
-    public string configKey { get; set; } = string.Empty;
-}

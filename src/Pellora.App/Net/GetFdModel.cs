@@ -1,6 +1,0 @@
-namespace Pellora.App.Net;
-
-/// <summary>Declared reply shape of the content-table request; the app reads the reply as the table set instead.</summary>
-public class GetFdModel
-{
-}

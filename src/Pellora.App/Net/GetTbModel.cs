@@ -1,6 +1,0 @@
-namespace Pellora.App.Net;
-
-/// <summary>Declared reply shape of the game-configuration request; the app reads the reply as configuration instead.</summary>
-public class GetTbModel
-{
-}

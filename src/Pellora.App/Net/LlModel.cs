@@ -1,7 +1,0 @@
-namespace Pellora.App.Net;
-
-/// <summary>Start-up report: the device description in <see cref="data"/>.</summary>
-public class LlModel : PosBaseModel
-{
-    public LlDataModel data { get; set; } = new();
-}

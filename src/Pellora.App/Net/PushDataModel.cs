@@ -1,8 +1,0 @@
-namespace Pellora.App.Net;
-
-/// <summary>The push token and the user's language; also the shape of the push request's reply.</summary>
-public class PushDataModel
-{
-    public string? fcmToken;
-    public string? langCode;
-}

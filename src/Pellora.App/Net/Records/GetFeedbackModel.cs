@@ -1,0 +1,7 @@
+
+namespace Pellora.App.Net.Records;
+
+/// <summary>Reply of the feedback request; it carries nothing.</summary>
+public class GetFeedbackModel
+{
+}

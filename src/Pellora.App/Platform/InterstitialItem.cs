@@ -1,9 +1,0 @@
-namespace Pellora.App.Platform;
-
-/// <summary>One interstitial rule of the ad section.</summary>
-public sealed class InterstitialItem
-{
-    public List<int>? regDays { get; set; }
-
-    public List<int>? dlgTimes { get; set; }
-}

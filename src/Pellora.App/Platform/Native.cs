@@ -1,7 +1,0 @@
-namespace Pellora.App.Platform;
-
-/// <summary>Native ad placement of the ad section.</summary>
-public sealed class Native
-{
-    public int regDays { get; set; }
-}

@@ -1,6 +1,0 @@
-namespace Pellora.App.Platform;
-
-/// <summary>The Android bridge under a second name; it adds nothing and nothing in the app creates it.</summary>
-public class NativeHelper : NativeAndroidHelper
-{
-}

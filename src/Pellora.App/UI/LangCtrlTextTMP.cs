@@ -1,9 +1,0 @@
-using Pellora.Engine.UI.Widgets;
-
-namespace Pellora.App.UI;
-
-/// <summary>Localises the rich-text label of its object.</summary>
-public sealed class LangCtrlTextTMP : LangCtrlLabel
-{
-    protected override Text? FindLabel() => GetComponent<RichText>();
-}

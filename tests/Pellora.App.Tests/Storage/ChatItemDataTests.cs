@@ -1,0 +1,79 @@
+using System.Globalization;
+using Pellora.App.Storage;
+using Pellora.App.Tests.Core;
+
+namespace Pellora.App.Tests.Storage;
+
+public class ChatItemDataTests
+{
+    // The manual clock keeps local time in UTC, so these dates do not depend on the machine's zone.
+    private static readonly DateTimeOffset NoonToday = new(2026, 6, 15, 12, 0, 0, TimeSpan.Zero);
+    private static readonly ManualTimeProvider Noon = new(NoonToday);
+
+    [Theory]
+    [InlineData(9, 5, "09:05")]
+    [InlineData(0, 0, "00:00")]
+    [InlineData(23, 59, "23:59")]
+    public void GetFormatTime_ShowsTimeOfDayForToday(int hour, int minute, string expected)
+    {
+        var today = new DateTimeOffset(2026, 6, 15, hour, minute, 0, TimeSpan.Zero);
+
+        Assert.Equal(expected, ChatItemData.GetFormatTime(Millis(today), Noon));
+    }
+
+    [Fact]
+    public void GetFormatTime_UsesTheClocksLocalZone()
+    {
+        // 23:30 UTC on the 14th is already the 15th at 07:30 in UTC+8.
+        var zoned = new ZonedClock(NoonToday, TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8"));
+        var lateYesterdayUtc = new DateTimeOffset(2026, 6, 14, 23, 30, 0, TimeSpan.Zero);
+
+        Assert.Equal("07:30", ChatItemData.GetFormatTime(Millis(lateYesterdayUtc), zoned));
+        Assert.Equal("06-14", ChatItemData.GetFormatTime(Millis(lateYesterdayUtc), Noon));
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(-30)]
+    [InlineData(1)]
+    public void GetFormatTime_ShowsMonthAndDayForOtherDays(int dayOffset)
+    {
+        var other = new DateTimeOffset(NoonToday.AddDays(dayOffset).Date.AddHours(23).AddMinutes(59), TimeSpan.Zero);
+
+        Assert.Equal(other.ToString("MM-dd", CultureInfo.InvariantCulture), ChatItemData.GetFormatTime(Millis(other), Noon));
+    }
+
+    [Fact]
+    public void GetFormatTime_ReadsTheDateTimePattern()
+    {
+        Assert.Equal("18:30", ChatItemData.GetFormatTime("2024-03-01 18:30:00", Noon));
+    }
+
+    [Theory]
+    [InlineData("99999999999999999999999")] // does not fit 64 bits
+    [InlineData("9999999999999999999")]     // fits no calendar date
+    public void GetFormatTime_TakesUnreadableNumbersAsTheEpoch(string time)
+    {
+        Assert.Equal("01-01", ChatItemData.GetFormatTime(time, Noon));
+    }
+
+    [Fact]
+    public void Json_UsesThePropertyNamesAsKeys()
+    {
+        var item = new ChatItemData(7, "dev-1", "1", "hi", "1700000000000");
+
+        string json = System.Text.Json.JsonSerializer.Serialize(item);
+
+        Assert.Equal("{\"ID\":7,\"User\":\"dev-1\",\"Type\":\"1\",\"Message\":\"hi\",\"Time\":\"1700000000000\"}", json);
+    }
+
+    private static string Millis(DateTimeOffset moment) =>
+        moment.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
+
+    private sealed class ZonedClock(DateTimeOffset now, TimeZoneInfo zone) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => zone;
+    }
+}
