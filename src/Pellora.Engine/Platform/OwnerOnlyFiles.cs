@@ -23,7 +23,7 @@ public static class OwnerOnlyFiles
     [UnsupportedOSPlatformGuard("windows")]
     private static bool HasUnixModes => !OperatingSystem.IsWindows();
 
-    /// <summary>Creates the folder (and missing parents) owner-only; an existing one is narrowed to its owner.</summary>
+    /// <summary>Creates the folder and its missing parents owner-only; an existing one is narrowed to its owner.</summary>
     public static void CreateFolder(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
@@ -33,7 +33,18 @@ public static class OwnerOnlyFiles
             return;
         }
 
-        Directory.CreateDirectory(path, FolderMode);
+        // Creating the whole path at once would give the mode to its last folder only.
+        var missing = new Stack<string>();
+        for (var folder = Path.GetFullPath(path); !string.IsNullOrEmpty(folder) && !Directory.Exists(folder); folder = Path.GetDirectoryName(folder))
+        {
+            missing.Push(folder);
+        }
+
+        while (missing.TryPop(out var folder))
+        {
+            Directory.CreateDirectory(folder, FolderMode);
+        }
+
         Narrow(path);
     }
 
