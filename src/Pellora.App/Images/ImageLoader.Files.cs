@@ -1,6 +1,7 @@
 using Pellora.App.Platform.Logging;
 using Pellora.Engine.Core;
 using Pellora.Engine.Graphics;
+using Pellora.Engine.Platform;
 using Pellora.Engine.Resources;
 
 namespace Pellora.App.Images;
@@ -81,7 +82,7 @@ public sealed partial class ImageLoader
         var folder = Path.Combine(_persistentDataPath, CacheFolderName, folderName);
         if (!Directory.Exists(folder))
         {
-            Directory.CreateDirectory(folder);
+            OwnerOnlyFiles.CreateFolder(folder);
             var noMedia = folder + "/" + NoMediaFileName;
             if (!File.Exists(noMedia))
             {
@@ -100,7 +101,7 @@ public sealed partial class ImageLoader
     }
 
     /// <summary>
-    /// Writes the bytes as received to the name's cache file, replacing any file there. The bytes go to a side file
+    /// Writes the bytes as received to the name's cache file (owner-only), replacing any file there. The bytes go to a side file
     /// first and are moved into place, so an interrupted write never leaves a half image that every later run would
     /// fail to read. A failed write is logged; the image is then simply fetched again next time.
     /// </summary>
@@ -111,7 +112,7 @@ public sealed partial class ImageLoader
         var partial = path + ".part";
         try
         {
-            File.WriteAllBytes(partial, bytes);
+            OwnerOnlyFiles.WriteAllBytes(partial, bytes);
             File.Move(partial, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,6 +120,14 @@ public sealed partial class ImageLoader
             ULog.Exception("failed save file: " + path + " " + e.Message, e);
             TryDelete(partial);
         }
+    }
+
+    /// <summary>Removes a cached file that does not decode, so that the next load of the name downloads it again.</summary>
+    internal void DeleteUndecodableFile(string name, bool thumbnail)
+    {
+        var path = GetSavePath(name, thumbnail);
+        ULog.Error("delete undecodable cached image: ", path);
+        TryDelete(path);
     }
 
     /// <summary>The packaged role image of the name, or null when none is shipped (or it cannot be read).</summary>

@@ -45,7 +45,8 @@ public sealed partial class ImageLoader
 
     /// <summary>
     /// Reads the cached file. A file that cannot be read or decoded is counted and logged and the callback is not
-    /// called; the file stays, so later requests for the name fail the same way.
+    /// called. A file that was read but does not decode is deleted, so the next request for the name downloads it
+    /// again instead of failing the same way on every run; one that could not be read at all stays.
     /// </summary>
     internal IEnumerator LoadFileRoutine(string name, bool userThumbnail, Action<Sprite>? callback)
     {
@@ -56,6 +57,11 @@ public sealed partial class ImageLoader
         {
             downFaildCount++;
             ULog.Error("failed to load image ", name, ", error: ", request.Error);
+            if (request.Result == WebRequestResult.DataProcessingError)
+            {
+                DeleteUndecodableFile(name, userThumbnail);
+            }
+
             yield break;
         }
 

@@ -1,6 +1,9 @@
 namespace Pellora.Engine.Platform;
 
-/// <summary>Fixed folders chosen by the host; both writable folders are created when missing.</summary>
+/// <summary>
+/// Fixed folders chosen by the host; both writable folders are created when missing, readable by their owner only
+/// (they hold the user's chats, identity and photos).
+/// </summary>
 public sealed class AppPaths : IAppPaths
 {
     public AppPaths(string persistentDataPath, string temporaryCachePath, string resourcesRoot)
@@ -11,8 +14,8 @@ public sealed class AppPaths : IAppPaths
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
         TemporaryCachePath = Path.GetFullPath(temporaryCachePath);
         ResourcesRoot = Path.GetFullPath(resourcesRoot);
-        Directory.CreateDirectory(PersistentDataPath);
-        Directory.CreateDirectory(TemporaryCachePath);
+        OwnerOnlyFiles.CreateFolder(PersistentDataPath);
+        OwnerOnlyFiles.CreateFolder(TemporaryCachePath);
     }
 
     public string PersistentDataPath { get; }

@@ -22,7 +22,7 @@ internal static class DesktopDeviceIdentity
         var temporary = path + ".tmp-" + Guid.NewGuid().ToString("N");
         try
         {
-            File.WriteAllText(temporary, created);
+            OwnerOnlyFiles.WriteAllBytes(temporary, System.Text.Encoding.UTF8.GetBytes(created));
             File.Move(temporary, path, overwrite: true);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -60,6 +60,7 @@ internal static class DesktopDeviceIdentity
             }
 
             identifier = text;
+            OwnerOnlyFiles.Narrow(path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -16,7 +16,7 @@ public sealed class JsonFilePreferences : IPreferences
     private const string TempMarker = ".tmp-";
     private const string DamagedMarker = ".damaged-";
 
-    private readonly PreferenceValues _values;
+    private PreferenceValues _values = new();
 
     public JsonFilePreferences(string folder, string fileName = DefaultFileName)
     {
@@ -29,7 +29,7 @@ public sealed class JsonFilePreferences : IPreferences
 
         Folder = Path.GetFullPath(folder);
         FilePath = Path.Combine(Folder, fileName);
-        Directory.CreateDirectory(Folder);
+        OwnerOnlyFiles.CreateFolder(Folder);
         RemoveStaleTemporaryFiles();
         _values = Load();
     }
@@ -43,7 +43,7 @@ public sealed class JsonFilePreferences : IPreferences
 
     /// <summary>Opens the temporary file a save writes to; replaceable so tests can make the write fail.</summary>
     internal Func<string, Stream> OpenTemporaryFile { get; set; } =
-        path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        path => new FileStream(path, OwnerOnlyFiles.StreamOptions(FileMode.CreateNew));
 
     /// <summary>Moves the written temporary file over the store; replaceable so tests can make it fail.</summary>
     internal Action<string, string> ReplaceFile { get; set; } =
@@ -72,7 +72,7 @@ public sealed class JsonFilePreferences : IPreferences
         var temporary = FilePath + TempMarker + Guid.NewGuid().ToString("N");
         try
         {
-            Directory.CreateDirectory(Folder);
+            OwnerOnlyFiles.CreateFolder(Folder);
             using (var stream = OpenTemporaryFile(temporary))
             {
                 _values.WriteTo(stream);
@@ -98,22 +98,33 @@ public sealed class JsonFilePreferences : IPreferences
             return new PreferenceValues();
         }
 
-        string reason;
+        OwnerOnlyFiles.Narrow(FilePath);
+        PreferenceFileReader read;
         try
         {
-            return PreferenceValues.Parse(File.ReadAllBytes(FilePath));
-        }
-        catch (FormatException ex)
-        {
-            reason = ex.Message;
+            read = PreferenceFileReader.Read(File.ReadAllBytes(FilePath));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            reason = "unreadable: " + ex.Message;
+            MoveDamagedFileAside("unreadable: " + ex.Message);
+            return new PreferenceValues();
         }
 
-        MoveDamagedFileAside(reason);
-        return new PreferenceValues();
+        if (read.Problems.Count == 0)
+        {
+            return read.Values;
+        }
+
+        // Only the bad entries are lost: the original is kept for inspection and what could be read is stored
+        // again at once, so the next start reads a sound file.
+        MoveDamagedFileAside(string.Join("; ", read.Problems));
+        if (read.Values.Count > 0)
+        {
+            _values = read.Values;
+            Save();
+        }
+
+        return read.Values;
     }
 
     private void MoveDamagedFileAside(string reason)
@@ -129,11 +140,11 @@ public sealed class JsonFilePreferences : IPreferences
         {
             File.Move(FilePath, target);
             DamagedFilePath = target;
-            ReportError($"Preferences file {FilePath} is damaged ({reason}); kept as {target}; starting empty.");
+            ReportError($"Preferences file {FilePath} is damaged ({reason}); kept as {target}; every entry that could be read is kept.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            ReportError($"Preferences file {FilePath} is damaged ({reason}) and could not be moved aside ({ex.Message}); starting empty.");
+            ReportError($"Preferences file {FilePath} is damaged ({reason}) and could not be moved aside ({ex.Message}); every entry that could be read is kept.");
         }
     }
 

@@ -8,8 +8,8 @@ namespace Pellora.Engine.Platform;
 /// </summary>
 internal sealed class PreferenceValues
 {
-    private const string StringsProperty = "strings";
-    private const string IntsProperty = "ints";
+    internal const string StringsProperty = "strings";
+    internal const string IntsProperty = "ints";
 
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
@@ -82,93 +82,5 @@ internal sealed class PreferenceValues
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();
-    }
-
-    /// <summary>Reads a stored document; throws <see cref="FormatException"/> when it is not one.</summary>
-    public static PreferenceValues Parse(ReadOnlySpan<byte> utf8Json)
-    {
-        JsonDocument document;
-        try
-        {
-            var reader = new Utf8JsonReader(utf8Json);
-            document = JsonDocument.ParseValue(ref reader);
-        }
-        catch (JsonException ex)
-        {
-            throw new FormatException("not valid JSON: " + ex.Message, ex);
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new FormatException("the document is not a JSON object");
-            }
-
-            var values = new PreferenceValues();
-            foreach (var property in root.EnumerateObject())
-            {
-                switch (property.Name)
-                {
-                    case StringsProperty:
-                        values.ReadStrings(property.Value);
-                        break;
-                    case IntsProperty:
-                        values.ReadInts(property.Value);
-                        break;
-                    default:
-                        throw new FormatException($"unexpected section \"{property.Name}\"");
-                }
-            }
-
-            return values;
-        }
-    }
-
-    private void ReadStrings(JsonElement section)
-    {
-        foreach (var entry in EntriesOf(section, StringsProperty))
-        {
-            if (entry.Value.ValueKind != JsonValueKind.String)
-            {
-                throw new FormatException($"string value of \"{entry.Name}\" is not a string");
-            }
-
-            AddNew(entry.Name);
-            _strings[entry.Name] = entry.Value.GetString()!;
-        }
-    }
-
-    private void ReadInts(JsonElement section)
-    {
-        foreach (var entry in EntriesOf(section, IntsProperty))
-        {
-            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-            {
-                throw new FormatException($"int value of \"{entry.Name}\" is not a 32-bit integer");
-            }
-
-            AddNew(entry.Name);
-            _ints[entry.Name] = value;
-        }
-    }
-
-    private void AddNew(string key)
-    {
-        if (HasKey(key))
-        {
-            throw new FormatException($"key \"{key}\" is stored twice");
-        }
-    }
-
-    private static JsonElement.ObjectEnumerator EntriesOf(JsonElement section, string name)
-    {
-        if (section.ValueKind != JsonValueKind.Object)
-        {
-            throw new FormatException($"section \"{name}\" is not a JSON object");
-        }
-
-        return section.EnumerateObject();
     }
 }

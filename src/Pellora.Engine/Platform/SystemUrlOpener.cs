@@ -29,6 +29,12 @@ internal sealed class SystemUrlOpener : IUrlOpener
             return;
         }
 
+        if (!MailtoFields.AreAllowed(url))
+        {
+            _reportError($"Refused to open \"{url}\": a mailto address may carry only subject and body fields.");
+            return;
+        }
+
         var startInfo = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
         startInfo.ArgumentList.Add(url);
         try

@@ -51,26 +51,51 @@ public sealed class ImageLoaderCacheTests(ImageLoaderServer server) : IClassFixt
     }
 
     [Fact]
-    public void Cached_file_that_cannot_be_decoded_gives_no_callback_and_stays_in_place()
+    public async Task Cached_file_that_cannot_be_decoded_gives_no_callback_is_deleted_and_the_next_load_downloads_it_again()
     {
         using var app = new ImageLoaderHost(server.BaseUrl);
         var path = app.Loader.GetSavePath("12_4", thumbnail: false);
         byte[] damaged = [0xFF, 0xD8, 0x00, 0x01, 0x02, 0x03];
         File.WriteAllBytes(path, damaged);
-        var calls = 0;
+        var delivered = new List<Sprite>();
 
-        app.Loader.LoadSprite("12_4", _ => calls++);
+        app.Loader.LoadSprite("12_4", delivered.Add);
         app.RunUntil(() => app.Loader.DownFaildCount == 1);
         app.Host.Step(5);
-        app.Loader.LoadSprite("12_4", _ => calls++);
-        app.RunUntil(() => app.Loader.DownFaildCount == 2);
-        app.Host.Step(5);
 
-        Assert.Equal(0, calls);
-        Assert.Equal(2, app.Errors.Count(l => l.Contains("failed to load image 12_4, error: ", StringComparison.Ordinal)));
-        Assert.Equal(damaged, File.ReadAllBytes(path));
+        Assert.Empty(delivered);
+        Assert.Single(app.Errors, l => l.Contains("failed to load image 12_4, error: ", StringComparison.Ordinal));
+        Assert.Single(app.Errors, l => l.EndsWith("delete undecodable cached image: " + path, StringComparison.Ordinal));
+        Assert.False(File.Exists(path));
         Assert.Equal(0, app.CountLines("request img: "));
         Assert.False(ImageLoader.DicSprite.ContainsKey("12_4"));
+
+        app.Loader.LoadSprite("12_4", delivered.Add);
+        app.RunUntil(() => delivered.Count == 1);
+
+        var url = server.CdnUrl + "/" + ImageLoader.GetImageDir("12_4") + "/12_4.jpg";
+        Assert.Equal(1, app.CountLines("request img: " + url));
+        Assert.Equal("12_4", delivered[0].Name);
+        Assert.NotSame(ImageLoader.GetDefaultSprite(), delivered[0]);
+        Assert.Equal(await server.FetchAsync(url), File.ReadAllBytes(path));
+        Assert.Equal(1, app.Loader.DownFaildCount);
+    }
+
+    [Fact]
+    public void Cached_files_and_their_folders_are_readable_by_their_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var app = new ImageLoaderHost(server.BaseUrl, _deviceRoot);
+        app.Load("12_7", thumbnail: true);
+
+        var path = app.Loader.GetSavePath("12_7", thumbnail: true);
+        Assert.Equal(Pellora.Engine.Platform.OwnerOnlyFiles.FileMode, File.GetUnixFileMode(path));
+        Assert.Equal(Pellora.Engine.Platform.OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(Path.GetDirectoryName(path)!));
+        Assert.Equal(Pellora.Engine.Platform.OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(Path.Combine(app.PersistentDataPath, "Textures")));
     }
 
     [Fact]

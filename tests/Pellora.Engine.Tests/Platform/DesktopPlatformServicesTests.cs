@@ -67,6 +67,31 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     }
 
     [Fact]
+    public void DataAndCacheFolders_AndTheIdentifierFile_AreOwnerOnly()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var services = new DesktopPlatformServices(rootFolder: _root.Path);
+        services.Preferences.SetString("k", "v");
+        services.Preferences.Save();
+        var identifier = Path.Combine(services.Paths.PersistentDataPath, "device-unique-id");
+
+        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(services.Paths.PersistentDataPath));
+        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(services.Paths.TemporaryCachePath));
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(identifier));
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(Path.Combine(services.Paths.PersistentDataPath, JsonFilePreferences.DefaultFileName)));
+
+        // An identifier file left readable by an earlier run is narrowed when it is next read.
+        File.SetUnixFileMode(identifier, OwnerOnlyFiles.FileMode | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        using var again = new DesktopPlatformServices(rootFolder: _root.Path);
+        Assert.Equal(services.Info.DeviceUniqueIdentifier, again.Info.DeviceUniqueIdentifier);
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(identifier));
+    }
+
+    [Fact]
     public void Quit_IsPassedToTheHost()
     {
         using var services = new DesktopPlatformServices(rootFolder: _root.Path);

@@ -183,10 +183,9 @@ public sealed class JsonFilePreferencesTests : IDisposable
     [InlineData("{\"strings\":{\"a\":5}}")]
     [InlineData("{\"ints\":{\"a\":1.5}}")]
     [InlineData("{\"ints\":{\"a\":4294967296}}")]
-    [InlineData("{\"strings\":{\"a\":\"x\"},\"ints\":{\"a\":1}}")]
     [InlineData("{\"other\":{}}")]
     [InlineData("")]
-    public void DamagedFile_IsKeptAside_AndTheStoreStartsEmpty(string damagedContent)
+    public void DamagedFileWithNothingReadable_IsKeptAside_AndTheStoreStartsEmpty(string damagedContent)
     {
         File.WriteAllText(PrefsFile, damagedContent, new UTF8Encoding(false));
         JsonFilePreferences prefs;
@@ -211,6 +210,100 @@ public sealed class JsonFilePreferencesTests : IDisposable
         prefs.Save();
         Assert.Equal(1, new JsonFilePreferences(_folder.Path).GetInt("fresh"));
         Assert.True(File.Exists(prefs.DamagedFilePath));
+    }
+
+    [Theory]
+    [InlineData("{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"bad\":5,\"name\":\"Ann\"},\"ints\":{\"count\":3}}", "bad")]
+    [InlineData("{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"name\":\"Ann\"},\"ints\":{\"count\":3,\"bad\":1.5}}", "bad")]
+    [InlineData("{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"name\":\"Ann\"},\"ints\":{\"count\":3,\"bad\":4294967296}}", "bad")]
+    [InlineData("{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"bad\":{\"deep\":[1,2,{\"x\":null}]},\"name\":\"Ann\"},\"ints\":{\"count\":3}}", "bad")]
+    [InlineData("{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"name\":\"Ann\"},\"other\":{\"bad\":1},\"ints\":{\"count\":3}}", "other")]
+    [InlineData("{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"name\":\"Ann\",\"count\":\"x\"},\"ints\":{\"count\":3}}", "count")]
+    public void OneBadEntry_IsDroppedAndReported_AndEveryOtherEntryIsKept(string content, string droppedKey)
+    {
+        File.WriteAllText(PrefsFile, content, new UTF8Encoding(false));
+        JsonFilePreferences prefs;
+        string errors;
+        using (var capture = EngineConsole.Capture())
+        {
+            prefs = new JsonFilePreferences(_folder.Path);
+            errors = string.Join('\n', capture.Errors);
+        }
+
+        Assert.Equal("[\"3_2\"]", prefs.GetString("fav"));
+        Assert.Equal("Ann", prefs.GetString("name"));
+        Assert.Contains($"\"{droppedKey}\"", errors, StringComparison.Ordinal);
+        Assert.NotNull(prefs.DamagedFilePath);
+        Assert.Equal(content, File.ReadAllText(prefs.DamagedFilePath));
+        Assert.Contains(prefs.DamagedFilePath, errors, StringComparison.Ordinal);
+        if (droppedKey == "count")
+        {
+            // The first of two entries under one key is the one kept.
+            Assert.Equal("x", prefs.GetString("count"));
+            Assert.False(prefs.HasKey("bad"));
+        }
+        else
+        {
+            Assert.Equal(3, prefs.GetInt("count"));
+            Assert.False(prefs.HasKey("bad"));
+        }
+
+        // What was kept is already stored again: a restart reads it without any complaint.
+        using var second = EngineConsole.Capture();
+        var restarted = new JsonFilePreferences(_folder.Path);
+        Assert.Equal("Ann", restarted.GetString("name"));
+        Assert.Equal("[\"3_2\"]", restarted.GetString("fav"));
+        Assert.Null(restarted.DamagedFilePath);
+        Assert.Empty(second.Errors);
+    }
+
+    [Theory]
+    [InlineData(12)]
+    [InlineData(40)]
+    [InlineData(61)]
+    public void FileCutShort_KeepsTheEntriesBeforeTheCut(int keptLength)
+    {
+        var whole = "{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"name\":\"Ann\",\"last\":\"zzzzzzzzzz\"},\"ints\":{\"count\":3}}";
+        File.WriteAllText(PrefsFile, whole[..keptLength], new UTF8Encoding(false));
+        JsonFilePreferences prefs;
+        using (EngineConsole.Capture())
+        {
+            prefs = new JsonFilePreferences(_folder.Path);
+        }
+
+        var complete = new[] { ("fav", "{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",".Length), ("name", "{\"strings\":{\"fav\":\"[\\\"3_2\\\"]\",\"name\":\"Ann\",".Length) };
+        foreach (var (key, endsAt) in complete)
+        {
+            Assert.Equal(keptLength >= endsAt, prefs.HasKey(key));
+        }
+
+        Assert.False(prefs.HasKey("count"));
+        Assert.Equal(whole[..keptLength], File.ReadAllText(prefs.DamagedFilePath!));
+    }
+
+    [Fact]
+    public void StoreFolderAndFile_AreOwnerOnly_AndAWiderOldFileIsNarrowed()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = _folder.Combine("data");
+        var prefs = new JsonFilePreferences(folder);
+        prefs.SetString("k", "v");
+        prefs.Save();
+
+        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(prefs.FilePath));
+
+        File.SetUnixFileMode(prefs.FilePath, OwnerOnlyFiles.FileMode | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        File.SetUnixFileMode(folder, OwnerOnlyFiles.FolderMode | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+        var reopened = new JsonFilePreferences(folder);
+
+        Assert.Equal("v", reopened.GetString("k"));
+        Assert.Equal(OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+        Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(prefs.FilePath));
     }
 
     [Fact]

@@ -2,10 +2,16 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 using Pellora.App.Platform.Logging;
+using Pellora.Engine.Platform;
 
 namespace Pellora.App.Storage.Sqlite;
 
-/// <summary>The connection to the desktop chat database file, created when missing.</summary>
+/// <summary>
+/// The connection to the desktop chat database file, created when missing. The file is checked when it is opened:
+/// one that SQLite does not recognise, or whose pages do not pass its quick check, is set aside and a new
+/// database is started, so a damaged file costs its own messages instead of every later read and send.
+/// The file and its journals are readable by their owner only.
+/// </summary>
 public class SqlDbConnect : IDisposable
 {
     private static readonly JsonSerializerOptions LogJson = new()
@@ -21,6 +27,9 @@ public class SqlDbConnect : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // What SQLite keeps beside the database file.
+    private static readonly string[] CompanionSuffixes = ["-journal", "-wal", "-shm"];
+
     private bool _disposed;
 
     public SqlDbConnect(string dbPath)
@@ -31,14 +40,21 @@ public class SqlDbConnect : IDisposable
         {
             CreateDbSqlite(dbPath);
         }
-        else if (IsDamaged(dbPath))
+        else
         {
-            MoveAside(dbPath);
-            CreateDbSqlite(dbPath);
+            NarrowModes(dbPath);
+            if (FindDamage(dbPath) is { } damage)
+            {
+                MoveAside(dbPath, damage);
+                CreateDbSqlite(dbPath);
+            }
         }
 
         ConnectDbSqlite(dbPath);
     }
+
+    /// <summary>The open connection, or null when the file could not be opened.</summary>
+    internal SqliteConnection? Connection => _sqlConn;
 
     /// <summary>Creates the folder and an empty database file; false (with an error line) when that fails.</summary>
     public static bool CreateDbSqlite(string dbPath)
@@ -48,9 +64,11 @@ public class SqlDbConnect : IDisposable
             var folder = Path.GetDirectoryName(Path.GetFullPath(dbPath));
             if (!string.IsNullOrEmpty(folder))
             {
-                Directory.CreateDirectory(folder);
+                OwnerOnlyFiles.CreateFolder(folder);
             }
 
+            // Made empty (a valid database) and owner-only first: SQLite gives its journals the file's mode.
+            new FileStream(dbPath, OwnerOnlyFiles.StreamOptions(FileMode.CreateNew)).Dispose();
             using (var connection = new SqliteConnection(ConnectionString(dbPath, SqliteOpenMode.ReadWriteCreate)))
             {
                 connection.Open();
@@ -148,31 +166,42 @@ public class SqlDbConnect : IDisposable
     protected static string ParamsToJson(SqliteParameterCollection parameters) =>
         JsonSerializer.Serialize(ParamsToDictionary(parameters), LogJson);
 
-    // A file that SQLite does not recognise would fail every later statement; it is kept for inspection instead.
-    private static bool IsDamaged(string dbPath)
+    // A file SQLite does not recognise, or one damaged past its first page (cut short, a bad later page), would
+    // fail every later statement; the quick check reads every page without the slower index cross-checks. The
+    // check's connection may write, so that a journal left by a killed run is rolled back first. Any other trouble
+    // (access, locks) is reported when the connection is opened.
+    private static string? FindDamage(string dbPath)
     {
         try
         {
-            using var connection = new SqliteConnection(ConnectionString(dbPath, SqliteOpenMode.ReadOnly));
+            using var connection = new SqliteConnection(ConnectionString(dbPath, SqliteOpenMode.ReadWrite));
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "PRAGMA schema_version";
-            command.ExecuteScalar();
-            return false;
+            command.CommandText = "PRAGMA quick_check";
+            var findings = new List<string>();
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    findings.Add(reader.IsDBNull(0) ? string.Empty : reader.GetString(0));
+                }
+            }
+
+            return findings is ["ok"] ? null : "quick_check: " + string.Join(" | ", findings.Take(5));
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt)
         {
-            return true;
+            return e.Message;
         }
-#pragma warning disable CA1031 // Any other trouble (access, locks) is reported when the connection is opened.
+#pragma warning disable CA1031 // See above: reported by the connection that follows.
         catch (Exception)
 #pragma warning restore CA1031
         {
-            return false;
+            return null;
         }
     }
 
-    private static void MoveAside(string dbPath)
+    private static void MoveAside(string dbPath, string damage)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = dbPath + ".damaged-" + stamp;
@@ -182,7 +211,21 @@ public class SqlDbConnect : IDisposable
         }
 
         File.Move(dbPath, aside);
+        ULog.Error("damaged chat database (", damage, ")");
         ULog.Error("damaged chat database kept as ", aside, "; a new one is created");
+    }
+
+    // Files of earlier runs may have been made readable by everyone.
+    private static void NarrowModes(string dbPath)
+    {
+        OwnerOnlyFiles.Narrow(dbPath);
+        foreach (var suffix in CompanionSuffixes)
+        {
+            if (File.Exists(dbPath + suffix))
+            {
+                OwnerOnlyFiles.Narrow(dbPath + suffix);
+            }
+        }
     }
 
     // Unpooled, so that closing releases the file (a test folder can be deleted, a restart reopens cleanly).

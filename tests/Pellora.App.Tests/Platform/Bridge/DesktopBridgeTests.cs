@@ -145,4 +145,22 @@ public sealed class DesktopBridgeTests
         Assert.Equal([9], File.ReadAllBytes(file));
         Assert.Contains("VexoLog [INFO] ULog[INFO]: Image saved to: " + file, host.ConsoleLines);
     }
+
+    [Fact]
+    public void Saved_photos_and_their_folder_are_readable_by_their_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        using var host = new BridgeTestHost(RuntimePlatform.LinuxEditor);
+
+        Assert.True(NativeAndroidHelper.Instance.SaveImageToGallery("ignored.png", [1, 2, 3]));
+
+        var folder = Path.Combine(host.PersistentDataPath, "SavedImages");
+        Assert.Equal(Pellora.Engine.Platform.OwnerOnlyFiles.FolderMode, File.GetUnixFileMode(folder));
+        Assert.Equal(Pellora.Engine.Platform.OwnerOnlyFiles.FileMode, File.GetUnixFileMode(Assert.Single(Directory.GetFiles(folder))));
+        Assert.Equal(Pellora.Engine.Platform.OwnerOnlyFiles.FileMode, File.GetUnixFileMode(NativeVexoHelper.Instance.DbPath));
+    }
 }
