@@ -32,6 +32,17 @@ public sealed class StoredState
         return command.ExecuteScalar() as string;
     });
 
+    /// <summary>Bytes of the database file once the write-ahead log has been written back into it.</summary>
+    public long CheckpointedFileSize() => _database.Read(connection =>
+    {
+        using (var command = ServerDatabase.Command(connection, null, "PRAGMA wal_checkpoint(TRUNCATE);"))
+        {
+            command.ExecuteNonQuery();
+        }
+
+        return new FileInfo(_database.FilePath).Length;
+    });
+
     private long Count(string sql, string? deviceId = null) =>
         _database.Read(connection => deviceId is null
             ? ServerDatabase.Scalar(connection, null, sql)
