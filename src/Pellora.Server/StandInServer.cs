@@ -116,8 +116,9 @@ public sealed class StandInServer : IAsyncDisposable
         ServerDatabase? database = null;
         try
         {
-            database = ServerDatabase.Open(dataFolder);
-            var imports = LegacyImport.Run(database, dataFolder, options.Limits, options.Clock.GetUtcNow().ToUnixTimeMilliseconds());
+            var nowMs = options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+            database = ServerDatabase.Open(dataFolder, nowMs, out var damagedDatabase);
+            var imports = LegacyImport.Run(database, dataFolder, options.Limits, nowMs);
             return new ServerParts
             {
                 Pack = pack,
@@ -131,6 +132,7 @@ public sealed class StandInServer : IAsyncDisposable
                 SessionTtlSeconds = options.SessionTtlSeconds,
                 DebugMode = options.DebugMode,
                 Imports = imports,
+                DamagedDatabase = damagedDatabase,
             };
         }
         catch
@@ -167,6 +169,11 @@ public sealed class StandInServer : IAsyncDisposable
         foreach (var import in parts.Imports)
         {
             ServerLog.Imported(log, import.FileName, import.Imported, import.Refused, import.KeptAs, import.Damaged);
+        }
+
+        if (parts.DamagedDatabase is not null)
+        {
+            ServerLog.DatabaseSetAside(log, ServerDatabase.FileName, parts.DamagedDatabase);
         }
 
         if (parts.DebugMode)

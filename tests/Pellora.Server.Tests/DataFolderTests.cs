@@ -35,6 +35,58 @@ public sealed class DataFolderTests : IDisposable
         Assert.False(File.Exists(path));
     }
 
+    [Theory]
+    [InlineData("not a database")]
+    [InlineData("a damaged later page")]
+    [InlineData("cut short")]
+    public async Task A_damaged_database_is_kept_aside_and_a_new_one_started(string damage)
+    {
+        var path = Path.Combine(_data.Path, ServerDatabase.FileName);
+        if (damage == "not a database")
+        {
+            await File.WriteAllTextAsync(path, new string('x', 8192));
+        }
+        else
+        {
+            await using (var first = await StandInServer.StartAsync(new StandInServerOptions { DataFolder = _data.Path }))
+            {
+                using var client = new ProtocolClient(first, "device-before-damage");
+                await client.ExchangeAsync();
+                for (var i = 0; i < 40; i++)
+                {
+                    await client.PostOkAsync(EndpointPaths.Feedback, Feedback(client.DeviceId, new string('f', 4000)));
+                }
+
+                first.Parts.Database.Read(connection => ServerDatabase.Scalar(connection, null, "PRAGMA wal_checkpoint(TRUNCATE);"));
+            }
+
+            var bytes = await File.ReadAllBytesAsync(path);
+            Assert.True(bytes.Length > 40 * 4096);
+            if (damage == "cut short")
+            {
+                bytes = bytes[..(bytes.Length / 2)];
+            }
+            else
+            {
+                new Random(5).NextBytes(bytes.AsSpan(20 * 4096, 4096));
+            }
+
+            await File.WriteAllBytesAsync(path, bytes);
+        }
+
+        var damaged = await File.ReadAllBytesAsync(path);
+        await using (var server = await StandInServer.StartAsync(new StandInServerOptions { DataFolder = _data.Path }))
+        {
+            using var client = new ProtocolClient(server, "device-after-damage");
+            Assert.Equal(0, (int)(await client.ExchangeAsync())["code"]!);
+            await client.PostOkAsync(EndpointPaths.Feedback, Feedback(client.DeviceId, "after"));
+            Assert.Equal(["after"], server.Parts.Feedback.ReadAll().Select(e => e.Content));
+        }
+
+        var aside = Assert.Single(Directory.GetFiles(_data.Path, ServerDatabase.FileName + ".damaged-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        Assert.Equal(damaged, await File.ReadAllBytesAsync(aside));
+    }
+
     [Fact]
     public void Accounts_count_days_and_keep_their_user_id()
     {

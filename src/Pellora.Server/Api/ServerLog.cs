@@ -25,4 +25,7 @@ internal static partial class ServerLog
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Path}: refused from device {DeviceId}: {Reason}")]
     public static partial void Rejected(ILogger logger, string path, string deviceId, string reason);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{File} is damaged: kept as {KeptAs}, a new database started (devices exchange keys again)")]
+    public static partial void DatabaseSetAside(ILogger logger, string file, string keptAs);
 }

@@ -33,6 +33,9 @@ internal sealed class ServerParts : IDisposable
     /// <summary>What became of an older server's files at this start.</summary>
     public required IReadOnlyList<LegacyImportResult> Imports { get; init; }
 
+    /// <summary>The name a damaged database was given at this start, or null.</summary>
+    public string? DamagedDatabase { get; init; }
+
     public void Dispose()
     {
         Database.Dispose();

@@ -12,6 +12,9 @@ internal sealed class ServerDatabase : IDisposable
 {
     public const string FileName = "server.db";
     private const int SchemaVersion = 1;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+    private const string QuickCheckFailed = "quick_check failed";
 
     private readonly SqliteConnection _connection;
     private readonly Lock _gate = new();
@@ -24,12 +27,44 @@ internal sealed class ServerDatabase : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Opens (or creates) the database in <paramref name="dataFolder"/>, owner-only, with its tables.</summary>
-    public static ServerDatabase Open(string dataFolder)
+    /// <summary>
+    /// Opens (or creates) the database in <paramref name="dataFolder"/>, owner-only, with its tables. A file that is
+    /// not a database or fails SQLite's quick check is renamed to server.db.damaged-{ms} (with its -wal and -shm)
+    /// and a new one is started: the devices then exchange keys again, and the old rows stay in the file for a look.
+    /// </summary>
+    /// <param name="setAside">The name the damaged file was given, or null.</param>
+    public static ServerDatabase Open(string dataFolder, long nowMs, out string? setAside)
     {
         OwnerOnly.EnsureFolder(dataFolder);
         var path = Path.Combine(dataFolder, FileName);
+        setAside = null;
+        try
+        {
+            return OpenFile(path);
+        }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteNotADatabase or SqliteCorrupt || ex.Message.Contains(QuickCheckFailed, StringComparison.Ordinal))
+        {
+            SqliteConnection.ClearAllPools();
+            var target = path + ".damaged-" + nowMs.ToString(CultureInfo.InvariantCulture);
+            foreach (var suffix in (string[])["-wal", "-shm", ""])
+            {
+                if (File.Exists(path + suffix))
+                {
+                    File.Move(path + suffix, target + suffix, overwrite: true);
+                    OwnerOnly.Narrow(target + suffix);
+                }
+            }
 
+            setAside = Path.GetFileName(target);
+            return OpenFile(path);
+        }
+    }
+
+    /// <summary>Opens the database in <paramref name="dataFolder"/>; see <see cref="Open(string, long, out string?)"/>.</summary>
+    public static ServerDatabase Open(string dataFolder) => Open(dataFolder, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), out _);
+
+    private static ServerDatabase OpenFile(string path)
+    {
         // SQLite gives its -wal and -shm files the mode of the database file, so creating that 0600 covers all three.
         OwnerOnly.EnsureFile(path);
         OwnerOnly.Narrow(path + "-wal");
@@ -48,6 +83,7 @@ internal sealed class ServerDatabase : IDisposable
             Execute(connection, "PRAGMA synchronous = NORMAL;");
             Execute(connection, "PRAGMA busy_timeout = 5000;");
             Execute(connection, "PRAGMA journal_size_limit = 4194304;");
+            QuickCheck(connection);
             CreateSchema(connection);
             return new ServerDatabase(path, connection);
         }
@@ -130,6 +166,16 @@ internal sealed class ServerDatabase : IDisposable
     }
 
     private static void Execute(SqliteConnection connection, string sql) => Execute(connection, null, sql);
+
+    /// <summary>Reads every page's structure once; damage later in the file shows here rather than in some request.</summary>
+    private static void QuickCheck(SqliteConnection connection)
+    {
+        using var command = Command(connection, null, "PRAGMA quick_check;");
+        if (command.ExecuteScalar() as string is not "ok" and var result)
+        {
+            throw new SqliteException(QuickCheckFailed + ": " + result, SqliteCorrupt);
+        }
+    }
 
     private static void CreateSchema(SqliteConnection connection)
     {
