@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Nodes;
 using Pellora.Server.Api;
+using Pellora.Server.Crypto;
 using Pellora.Server.Tests.Support;
 
 namespace Pellora.Server.Tests;
@@ -52,7 +53,7 @@ public sealed class LimitTests : IAsyncLifetime
     public async Task Session_requests_under_a_refused_device_id_get_the_same_code_not_err()
     {
         using var client = _server.NewClient(new string('d', 8 * 1024));
-        var reply = Encoding.UTF8.GetString(await client.PostRawAsync(EndpointPaths.Push, XxteaCipher(DataFolderTests.Push("x", "token"))));
+        var reply = Encoding.UTF8.GetString(await client.PostRawAsync(EndpointPaths.Push, EncipheredUnderAnyKey(DataFolderTests.Push("x", "token"))));
 
         Assert.Equal(422, (int)ProtocolClient.Parse(reply)["code"]!);
         Assert.Equal(0, _server.Stored.PushTokens);
@@ -158,6 +159,6 @@ public sealed class LimitTests : IAsyncLifetime
         Assert.Equal((0L, 0L), (_server.Stored.PushTokens, _server.Stored.FeedbackEntries));
     }
 
-    private static byte[] XxteaCipher(JsonObject record) =>
-        Crypto.XxteaCipher.Encrypt(record.ToJsonString(), ProtocolClient.NewSessionKey());
+    private static byte[] EncipheredUnderAnyKey(JsonObject record) =>
+        XxteaCipher.Encrypt(record.ToJsonString(), ProtocolClient.NewSessionKey());
 }
