@@ -16,4 +16,7 @@ internal static class ServerJson
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    /// <summary>The UTF-8 size of a text, as it is stored and counted against a size limit.</summary>
+    public static int Utf8ByteCount(string? text) => text is null ? 0 : System.Text.Encoding.UTF8.GetByteCount(text);
 }

@@ -55,6 +55,9 @@ public sealed class StandInServer : IAsyncDisposable
     /// <summary>The data folder in use.</summary>
     public string DataFolder { get; private init; } = "";
 
+    /// <summary>The running parts, for tests that look at what the server keeps.</summary>
+    internal ServerParts Parts => _parts;
+
     /// <summary>Loads the content pack and key, starts Kestrel and returns once it listens.</summary>
     /// <exception cref="ContentPackException">The content pack is missing or not valid.</exception>
     public static async Task<StandInServer> StartAsync(StandInServerOptions options, CancellationToken cancellationToken = default)
@@ -65,8 +68,9 @@ public sealed class StandInServer : IAsyncDisposable
             throw new ArgumentException("SessionTtlSeconds must be at least 60 (the app renews 30 s before expiry).", nameof(options));
         }
 
+        options.Limits.Validate();
         var dataFolder = Path.GetFullPath(options.DataFolder);
-        Directory.CreateDirectory(dataFolder);
+        OwnerOnly.EnsureFolder(dataFolder);
         var parts = CreateParts(options, dataFolder);
         try
         {
@@ -102,7 +106,6 @@ public sealed class StandInServer : IAsyncDisposable
         _disposed = true;
         await _app.StopAsync().ConfigureAwait(false);
         await _app.DisposeAsync().ConfigureAwait(false);
-        await _parts.Devices.FlushAsync().ConfigureAwait(false);
         _parts.Dispose();
     }
 
@@ -110,17 +113,34 @@ public sealed class StandInServer : IAsyncDisposable
     {
         var pack = ContentPackLoader.Load(options.ResolveContentFolder());
         var keys = ServerKeyPair.Load(options.RsaPrivateKeyPath, dataFolder);
-        return new ServerParts
+        ServerDatabase? database = null;
+        try
         {
-            Pack = pack,
-            Keys = keys,
-            Devices = new DeviceStore(dataFolder, options.Clock),
-            Feedback = new FeedbackLog(dataFolder),
-            Push = new PushTokenStore(dataFolder),
-            Images = new RoleImageCache(dataFolder, new ImageCatalogue(pack)),
-            Clock = options.Clock,
-            SessionTtlSeconds = options.SessionTtlSeconds,
-        };
+            var nowMs = options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+            database = ServerDatabase.Open(dataFolder, nowMs, out var damagedDatabase);
+            var imports = LegacyImport.Run(database, dataFolder, options.Limits, nowMs);
+            return new ServerParts
+            {
+                Pack = pack,
+                Keys = keys,
+                Database = database,
+                Devices = new DeviceStore(database, options.Clock, options.Limits),
+                Feedback = new FeedbackLog(database, options.Limits),
+                Push = new PushTokenStore(database, options.Limits),
+                Images = new RoleImageCache(dataFolder, new ImageCatalogue(pack)),
+                Clock = options.Clock,
+                SessionTtlSeconds = options.SessionTtlSeconds,
+                DebugMode = options.DebugMode,
+                Imports = imports,
+                DamagedDatabase = damagedDatabase,
+            };
+        }
+        catch
+        {
+            database?.Dispose();
+            keys.Dispose();
+            throw;
+        }
     }
 
     private static WebApplication Build(StandInServerOptions options, ServerParts parts)
@@ -146,6 +166,21 @@ public sealed class StandInServer : IAsyncDisposable
 
         var app = builder.Build();
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Pellora.Server");
+        foreach (var import in parts.Imports)
+        {
+            ServerLog.Imported(log, import.FileName, import.Imported, import.Refused, import.KeptAs, import.Damaged);
+        }
+
+        if (parts.DamagedDatabase is not null)
+        {
+            ServerLog.DatabaseSetAside(log, ServerDatabase.FileName, parts.DamagedDatabase);
+        }
+
+        if (parts.DebugMode)
+        {
+            ServerLog.DebugMode(log);
+        }
+
         new ProtocolEndpoints(parts, log).Map(app);
         ImageEndpoints.Map(app, parts.Images);
         return app;

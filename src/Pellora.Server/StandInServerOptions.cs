@@ -9,7 +9,7 @@ public sealed class StandInServerOptions
     /// <summary>Addresses Kestrel listens on, separated by ";"; the first one is reported as the base address.</summary>
     public string Urls { get; init; } = DefaultUrls;
 
-    /// <summary>Folder for sessions, feedback, push tokens, the generated key and the image cache.</summary>
+    /// <summary>Folder (owner-only) for the database of sessions, feedback and push tokens, the generated key and the image cache.</summary>
     public string DataFolder { get; init; } = DefaultDataFolder();
 
     /// <summary>PEM file with the RSA private key; when null a key is generated once into the data folder.</summary>
@@ -20,6 +20,15 @@ public sealed class StandInServerOptions
 
     /// <summary>Lifetime of a session key in seconds, told to the app as the key exchange's ttl.</summary>
     public int SessionTtlSeconds { get; init; } = 1800;
+
+    /// <summary>
+    /// Accepts plain-JSON bodies, the key exchange included: the pair of the app's debug setting, which sends them.
+    /// Off by default; while off a plain-JSON body is refused (code 403), so a key can only be set through RSA.
+    /// </summary>
+    public bool DebugMode { get; init; }
+
+    /// <summary>Row bounds of the database (devices, push tokens, feedback); the size limits are fixed.</summary>
+    public ServerLimits Limits { get; init; } = new();
 
     /// <summary>Writes request lines and warnings to the console (the stand-alone run turns this on).</summary>
     public bool ConsoleLogging { get; init; }

@@ -13,6 +13,15 @@ public sealed class CommandLineTests
         var options = line.ToOptions();
         Assert.Equal(("http://127.0.0.1:6000", "/tmp/d", "k.pem", "c"), (options.Urls, options.DataFolder, options.RsaPrivateKeyPath, options.ContentFolder));
         Assert.Equal(CommandLine.DefaultUrls, CommandLine.Parse([]).Urls);
+        Assert.False(options.DebugMode);
+    }
+
+    [Fact]
+    public void Debug_mode_is_a_flag_without_a_value()
+    {
+        var options = CommandLine.Parse(["--debug", "--data", "/tmp/d"]).ToOptions();
+        Assert.Equal((true, "/tmp/d"), (options.DebugMode, options.DataFolder));
+        Assert.False(new StandInServerOptions().DebugMode);
     }
 
     [Theory]

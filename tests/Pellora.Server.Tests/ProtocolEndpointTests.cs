@@ -2,7 +2,6 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Pellora.Server.Api;
 using Pellora.Server.Crypto;
-using Pellora.Server.Storage;
 using Pellora.Server.Tests.Support;
 
 namespace Pellora.Server.Tests;
@@ -79,12 +78,12 @@ public sealed class ProtocolEndpointTests : IAsyncLifetime
 
         var feedback = await client.PostOkAsync(EndpointPaths.Feedback, Merge(header(), new JsonObject { ["data"] = new JsonObject { ["content"] = "The photos are lovely", ["email"] = "a@b.c", ["realName"] = "Ann" } }));
         Assert.IsType<JsonObject>(feedback);
-        var kept = new FeedbackLog(_server.DataFolder).ReadAll();
+        var kept = _server.Server.Parts.Feedback.ReadAll();
         Assert.Equal(("The photos are lovely", "a@b.c", "Ann", client.DeviceId), (kept[0].Content, kept[0].Email, kept[0].RealName, kept[0].DeviceId));
 
         var push = await client.PostOkAsync(EndpointPaths.Push, Merge(header(), new JsonObject { ["data"] = new JsonObject { ["fcmToken"] = "token-1", ["langCode"] = "de" } }));
         Assert.Equal("token-1", (string)push["fcmToken"]!);
-        Assert.Equal("de", new PushTokenStore(_server.DataFolder).Find(client.DeviceId)!.LangCode);
+        Assert.Equal("de", _server.Server.Parts.Push.Find(client.DeviceId)!.LangCode);
     }
 
     [Fact]
@@ -139,7 +138,8 @@ public sealed class ProtocolEndpointTests : IAsyncLifetime
     [Fact]
     public async Task Plain_json_debug_mode_is_answered_in_plain_text()
     {
-        using var client = _server.NewClient();
+        await using var debugServer = await RunningServer.StartAsync(debugMode: true);
+        using var client = debugServer.NewClient();
         var exchange = ProtocolClient.Header(client.DeviceId);
         exchange["data"] = ProtocolClient.NewSessionKey();
         var keyReply = ProtocolClient.Parse(Encoding.UTF8.GetString(await client.PostRawAsync(EndpointPaths.KeyExchange, Encoding.UTF8.GetBytes(exchange.ToJsonString()), debugHeader: true)));
@@ -215,7 +215,8 @@ public sealed class ProtocolEndpointTests : IAsyncLifetime
         using var client = _server.NewClient();
         await client.ExchangeAsync();
         await client.PostOkAsync(EndpointPaths.Feedback, Merge(ProtocolClient.Header(client.DeviceId), new JsonObject { ["data"] = new JsonObject { ["content"] = "ok" } }));
-        Assert.DoesNotContain(client.SessionKey, await File.ReadAllTextAsync(Path.Combine(_server.DataFolder, FeedbackLog.FileName)), StringComparison.Ordinal);
+        var kept = Assert.Single(_server.Server.Parts.Feedback.ReadAll());
+        Assert.DoesNotContain(client.SessionKey, string.Join("|", kept.DeviceId, kept.Content, kept.Email, kept.RealName), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -235,7 +236,7 @@ public sealed class ProtocolEndpointTests : IAsyncLifetime
         return record;
     }
 
-    private static JsonObject Merge(JsonObject header, JsonObject extra)
+    internal static JsonObject Merge(JsonObject header, JsonObject extra)
     {
         foreach (var (key, value) in extra.ToList())
         {

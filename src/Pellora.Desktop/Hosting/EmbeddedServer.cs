@@ -1,3 +1,4 @@
+using Pellora.App.Core;
 using Pellora.App.Platform;
 using Pellora.Server;
 
@@ -8,7 +9,9 @@ public static class EmbeddedServer
 {
     public static async Task<StandInServer> StartAsync(string dataFolder)
     {
-        var server = await StandInServer.StartAsync(new StandInServerOptions { DataFolder = dataFolder }).ConfigureAwait(false);
+        // The server takes plain-JSON bodies only when the app sends them: when it runs with its debug setting.
+        var options = new StandInServerOptions { DataFolder = dataFolder, DebugMode = DebugConfig.Instance.isDebug != 0 };
+        var server = await StandInServer.StartAsync(options).ConfigureAwait(false);
         try
         {
             var shipped = BuildSettings.Load(BuildSettings.DefaultPath);

@@ -17,7 +17,7 @@ namespace Pellora.Server.Api;
 internal sealed class ProtocolEndpoints
 {
     public const string Refusal = "ERR";
-    private const int MaxSessionKeyLength = 64;
+    private const string InvalidDeviceIdMessage = "device id must be 1 to 64 characters of A-Z, a-z, 0-9, '-', '_', '.', ':'";
 
     private readonly ContentPack _pack;
     private readonly DeviceStore _devices;
@@ -27,6 +27,7 @@ internal sealed class ProtocolEndpoints
     private readonly PushTokenStore _push;
     private readonly TimeProvider _clock;
     private readonly int _ttlSeconds;
+    private readonly bool _debugMode;
     private readonly ILogger _log;
 
     public ProtocolEndpoints(ServerParts parts, ILogger log)
@@ -39,6 +40,7 @@ internal sealed class ProtocolEndpoints
         _push = parts.Push;
         _clock = parts.Clock;
         _ttlSeconds = parts.SessionTtlSeconds;
+        _debugMode = parts.DebugMode;
         _log = log;
     }
 
@@ -59,12 +61,27 @@ internal sealed class ProtocolEndpoints
     private async Task KeyExchangeAsync(HttpContext context)
     {
         var body = await ReadBodyAsync(context.Request).ConfigureAwait(false);
+        var headerId = HeaderDeviceId(context);
+        if (body.Length > ServerLimits.MaxKeyExchangeBytes)
+        {
+            // Each 256-byte block costs an RSA decryption; the app's exchange is a few blocks.
+            await RefusePlainAsync(context, EndpointPaths.KeyExchange, headerId, Replies.TooLarge, $"key exchange over {ServerLimits.MaxKeyExchangeBytes} bytes").ConfigureAwait(false);
+            return;
+        }
+
         var json = _codec.DecodeKeyExchange(body, out var form);
         if (json is null)
         {
             // Not ERR: ERR makes the app exchange keys again, which cannot help when it holds another server's key.
-            ServerLog.Malformed(_log, EndpointPaths.KeyExchange, HeaderDeviceId(context) ?? "?", "body is neither RSA blocks of this server's key nor JSON");
+            ServerLog.Malformed(_log, EndpointPaths.KeyExchange, LogForm(headerId), "body is neither RSA blocks of this server's key nor JSON");
             await WritePlainAsync(context, JsonSerializer.Serialize(Replies.Fail(Replies.BadRequest, "key exchange does not decipher"), ServerJson.Options)).ConfigureAwait(false);
+            return;
+        }
+
+        if (form == BodyForm.Plain && !_debugMode)
+        {
+            // Without RSA anyone could set any device's key; only a server started for the app's debug setting takes it.
+            await RefusePlainAsync(context, EndpointPaths.KeyExchange, headerId, Replies.PlainJsonRefused, "plain-JSON key exchange needs the server's debug mode").ConfigureAwait(false);
             return;
         }
 
@@ -78,12 +95,18 @@ internal sealed class ProtocolEndpoints
             request = null;
         }
 
-        var deviceId = HeaderDeviceId(context) ?? request?.DeviceId;
+        var deviceId = headerId ?? request?.DeviceId;
         var key = request?.Data;
-        if (string.IsNullOrEmpty(deviceId) || string.IsNullOrEmpty(key) || key.Length > MaxSessionKeyLength)
+        if (string.IsNullOrEmpty(deviceId) || string.IsNullOrEmpty(key) || key.Length > ServerLimits.MaxSessionKeyLength)
         {
-            ServerLog.Malformed(_log, EndpointPaths.KeyExchange, deviceId ?? "?", "no device id or no usable session key");
+            ServerLog.Malformed(_log, EndpointPaths.KeyExchange, LogForm(deviceId), "no device id or no usable session key");
             await WritePlainAsync(context, JsonSerializer.Serialize(Replies.Fail(Replies.BadRequest, "key exchange needs a device id and a session key"), ServerJson.Options)).ConfigureAwait(false);
+            return;
+        }
+
+        if (!ServerLimits.IsValidDeviceId(deviceId))
+        {
+            await RefusePlainAsync(context, EndpointPaths.KeyExchange, deviceId, Replies.InvalidDeviceId, InvalidDeviceIdMessage).ConfigureAwait(false);
             return;
         }
 
@@ -99,11 +122,25 @@ internal sealed class ProtocolEndpoints
         {
             var body = await ReadBodyAsync(context.Request).ConfigureAwait(false);
             var deviceId = HeaderDeviceId(context);
+            if (deviceId is not null && !ServerLimits.IsValidDeviceId(deviceId))
+            {
+                // Such a device can hold no key; ERR would only send the app into a key exchange that is refused too.
+                await RefusePlainAsync(context, path, deviceId, Replies.InvalidDeviceId, InvalidDeviceIdMessage).ConfigureAwait(false);
+                return;
+            }
+
             var request = _codec.DecodeSession(deviceId, body);
             if (request is null)
             {
                 ServerLog.Refused(_log, path, deviceId ?? "?");
                 await WritePlainAsync(context, Refusal).ConfigureAwait(false);
+                return;
+            }
+
+            if (request.Form == BodyForm.Plain && !_debugMode)
+            {
+                // A plain body proves nothing of the session key: without this anyone knowing a device id could speak for it.
+                await RefusePlainAsync(context, path, request.DeviceId, Replies.PlainJsonRefused, "plain-JSON requests need the server's debug mode").ConfigureAwait(false);
                 return;
             }
 
@@ -118,6 +155,11 @@ internal sealed class ProtocolEndpoints
             {
                 ServerLog.Malformed(_log, path, request.DeviceId, ex.Message);
                 envelope = Replies.Fail(Replies.BadRequest, "malformed request");
+            }
+
+            if (envelope.Code == Replies.TooLarge)
+            {
+                ServerLog.Rejected(_log, path, request.DeviceId, envelope.Msg);
             }
 
             await WriteReplyAsync(context, RequestCodec.EncodeReply(envelope, request.Form, request.ReplyKey), request.Form).ConfigureAwait(false);
@@ -160,7 +202,13 @@ internal sealed class ProtocolEndpoints
             return Replies.Fail(Replies.BadRequest, "feedback without a description");
         }
 
-        _feedback.Append(new FeedbackEntry(NowMs, request.DeviceId, data.Content, data.Email ?? "", data.RealName ?? ""));
+        var entry = new FeedbackEntry(NowMs, request.DeviceId, data.Content, data.Email ?? "", data.RealName ?? "");
+        if (!FeedbackLog.Fits(entry))
+        {
+            return Replies.Fail(Replies.TooLarge, $"feedback over {ServerLimits.MaxFeedbackBytes} bytes (description, e-mail and name together)");
+        }
+
+        _feedback.Append(entry);
         return Replies.Ok(new EmptyRecord());
     }
 
@@ -172,8 +220,25 @@ internal sealed class ProtocolEndpoints
             return Replies.Fail(Replies.BadRequest, "push registration without a token");
         }
 
-        _push.Register(request.DeviceId, new PushRegistration(data.FcmToken, data.LangCode ?? "", NowMs));
+        var registration = new PushRegistration(data.FcmToken, data.LangCode ?? "", NowMs);
+        if (!PushTokenStore.Fits(registration))
+        {
+            return Replies.Fail(Replies.TooLarge, $"push token over {ServerLimits.MaxPushTokenBytes} bytes or language code over {ServerLimits.MaxLangCodeLength} characters");
+        }
+
+        _push.Register(request.DeviceId, registration);
         return Replies.Ok(new PushData { FcmToken = data.FcmToken, LangCode = data.LangCode ?? "" });
+    }
+
+    /// <summary>A device id as it may go into a log line: a refused one by its length only.</summary>
+    private static string LogForm(string? deviceId) =>
+        deviceId is null ? "?" : ServerLimits.IsValidDeviceId(deviceId) ? deviceId : $"(refused id of {deviceId.Length} characters)";
+
+    /// <summary>A failure envelope in plain JSON: there is no session key to encipher it with, or none to trust.</summary>
+    private Task RefusePlainAsync(HttpContext context, string path, string? deviceId, int code, string message)
+    {
+        ServerLog.Rejected(_log, path, LogForm(deviceId), message);
+        return WritePlainAsync(context, JsonSerializer.Serialize(Replies.Fail(code, message), ServerJson.Options));
     }
 
     private static string? HeaderDeviceId(HttpContext context)

@@ -16,4 +16,16 @@ internal static partial class ServerLog
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Session started for device {DeviceId}, ttl {Ttl} s")]
     public static partial void SessionStarted(ILogger logger, string deviceId, int ttl);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "{File}: {Imported} rows taken into the database, {Refused} refused (over a limit or unreadable); file kept as {KeptAs} (damaged: {Damaged})")]
+    public static partial void Imported(ILogger logger, string file, int imported, int refused, string keptAs, bool damaged);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Debug mode: plain-JSON bodies are accepted, key exchanges included")]
+    public static partial void DebugMode(ILogger logger);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Path}: refused from device {DeviceId}: {Reason}")]
+    public static partial void Rejected(ILogger logger, string path, string deviceId, string reason);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "{File} is damaged: kept as {KeptAs}, a new database started (devices exchange keys again)")]
+    public static partial void DatabaseSetAside(ILogger logger, string file, string keptAs);
 }

@@ -1,6 +1,6 @@
 namespace Pellora.Server.Hosting;
 
-/// <summary>The stand-alone server's command line: --urls, --data, --rsa-private-key, --content, --export-packaged.</summary>
+/// <summary>The stand-alone server's command line: --urls, --data, --rsa-private-key, --content, --debug, --export-packaged.</summary>
 internal sealed class CommandLine
 {
     public const string Usage = """
@@ -9,6 +9,7 @@ internal sealed class CommandLine
           --data <folder>            sessions, feedback, push tokens, generated key, image cache
           --rsa-private-key <pem>    the server's RSA private key (default: generated once into the data folder)
           --content <folder>         content pack folder (default: Content next to the server)
+          --debug                    accept plain-JSON bodies, key exchanges included (for an app run with its debug setting)
           --export-packaged <folder> write every role's _0, _1 and _bg images for the app's packaged copies, then exit
         """;
 
@@ -26,6 +27,8 @@ internal sealed class CommandLine
 
     public bool ShowHelp { get; private set; }
 
+    public bool DebugMode { get; private set; }
+
     /// <exception cref="ArgumentException">An unknown option or an option without its value.</exception>
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
@@ -36,6 +39,12 @@ internal sealed class CommandLine
             if (option is "--help" or "-h")
             {
                 line.ShowHelp = true;
+                continue;
+            }
+
+            if (option == "--debug")
+            {
+                line.DebugMode = true;
                 continue;
             }
 
@@ -76,6 +85,7 @@ internal sealed class CommandLine
         DataFolder = DataFolder ?? StandInServerOptions.DefaultDataFolder(),
         RsaPrivateKeyPath = RsaPrivateKeyPath,
         ContentFolder = ContentFolder,
+        DebugMode = DebugMode,
         ConsoleLogging = true,
     };
 }

@@ -13,6 +13,8 @@ internal sealed class ServerParts : IDisposable
 
     public required ServerKeyPair Keys { get; init; }
 
+    public required ServerDatabase Database { get; init; }
+
     public required DeviceStore Devices { get; init; }
 
     public required FeedbackLog Feedback { get; init; }
@@ -25,5 +27,18 @@ internal sealed class ServerParts : IDisposable
 
     public required int SessionTtlSeconds { get; init; }
 
-    public void Dispose() => Keys.Dispose();
+    /// <summary>Plain-JSON bodies are accepted (the app's debug setting); otherwise they are refused.</summary>
+    public required bool DebugMode { get; init; }
+
+    /// <summary>What became of an older server's files at this start.</summary>
+    public required IReadOnlyList<LegacyImportResult> Imports { get; init; }
+
+    /// <summary>The name a damaged database was given at this start, or null.</summary>
+    public string? DamagedDatabase { get; init; }
+
+    public void Dispose()
+    {
+        Database.Dispose();
+        Keys.Dispose();
+    }
 }

@@ -1,44 +1,60 @@
-using System.Collections.Concurrent;
 using System.Globalization;
-using System.Text.Json;
+using Microsoft.Data.Sqlite;
+using Pellora.Server.Storage;
 
 namespace Pellora.Server.Sessions;
 
 /// <summary>
-/// Session keys per device with their time-to-live, and each device's account (user id, first day seen).
-/// Kept in memory and mirrored to one JSON file in the data folder so a restart keeps live sessions.
+/// Session keys per device with their time-to-live, and each device's account (user id, first day seen), a row
+/// each in the server's database, so a restart keeps live sessions. Expired keys are removed; past the device
+/// bound the device whose last key exchange is oldest is dropped, with its push token.
 /// </summary>
 internal sealed class DeviceStore
 {
-    public const string FileName = "devices.json";
     private const long FirstUserId = 10001;
+    private const string NextUserIdSetting = "next_user_id";
+    private const long SweepIntervalMs = 60_000;
 
-    private readonly ConcurrentDictionary<string, DeviceRecord> _devices = new(StringComparer.Ordinal);
+    private readonly ServerDatabase _database;
     private readonly TimeProvider _clock;
-    private readonly string _path;
-    private readonly Lock _gate = new();
-    private readonly Lock _fileGate = new();
-    private long _nextUserId = FirstUserId;
-    private int _dirty;
-    private Task _flush = Task.CompletedTask;
+    private readonly int _maxDevices;
+    private long _nextSweepMs;
 
-    public DeviceStore(string dataFolder, TimeProvider clock)
+    public DeviceStore(ServerDatabase database, TimeProvider clock, ServerLimits limits)
     {
+        _database = database;
         _clock = clock;
-        _path = Path.Combine(dataFolder, FileName);
-        Load();
+        _maxDevices = limits.MaxDevices;
+        _database.Write((connection, transaction) =>
+        {
+            RowBounds.TrimDevices(connection, transaction, _maxDevices);
+            Sweep(connection, transaction, NowMs);
+        });
     }
 
     private long NowMs => _clock.GetUtcNow().ToUnixTimeMilliseconds();
 
     /// <summary>Starts a new session for the device, replacing any earlier key.</summary>
+    /// <param name="deviceId">A device id that <see cref="ServerLimits.IsValidDeviceId"/> accepts.</param>
     public DeviceRecord BeginSession(string deviceId, string sessionKey, int ttlSeconds)
     {
-        var now = NowMs;
-        DeviceRecord record;
-        lock (_gate)
+        if (!ServerLimits.IsValidDeviceId(deviceId))
         {
-            record = _devices.GetOrAdd(deviceId, _ => new DeviceRecord { UserId = _nextUserId++, FirstSeenMs = now });
+            throw new ArgumentException("device id outside the accepted alphabet or length", nameof(deviceId));
+        }
+
+        var now = NowMs;
+        return _database.Write((connection, transaction) =>
+        {
+            SweepIfDue(connection, transaction, now);
+            var record = Find(connection, transaction, deviceId);
+            var isNew = record is null;
+            if (record is null)
+            {
+                RowBounds.TrimDevices(connection, transaction, _maxDevices - 1);
+                record = new DeviceRecord { UserId = TakeUserId(connection, transaction), FirstSeenMs = now };
+            }
+
             if (record.LastSeenMs == 0 || UtcDay(record.LastSeenMs) != UtcDay(now))
             {
                 record.LoginDays++;
@@ -47,27 +63,24 @@ internal sealed class DeviceStore
             record.LastSeenMs = now;
             record.SessionKey = sessionKey;
             record.SessionExpiresMs = now + (ttlSeconds * 1000L);
-        }
-
-        RequestFlush();
-        return record;
+            Save(connection, transaction, deviceId, record, isNew);
+            return record;
+        });
     }
 
     /// <summary>The device's session key while it lives; null for an unknown device or an expired key.</summary>
     public string? LiveKey(string deviceId)
     {
-        if (!_devices.TryGetValue(deviceId, out var record))
+        var now = NowMs;
+        return _database.Read(connection =>
         {
-            return null;
-        }
-
-        lock (_gate)
-        {
-            return record.SessionKey is not null && NowMs < record.SessionExpiresMs ? record.SessionKey : null;
-        }
+            using var command = ServerDatabase.Command(connection, null, "SELECT session_key, session_expires_ms FROM devices WHERE device_id = @id", ("@id", deviceId));
+            using var reader = command.ExecuteReader();
+            return reader.Read() && !reader.IsDBNull(0) && now < reader.GetInt64(1) ? reader.GetString(0) : null;
+        });
     }
 
-    public DeviceRecord? Find(string deviceId) => _devices.TryGetValue(deviceId, out var record) ? record : null;
+    public DeviceRecord? Find(string deviceId) => _database.Read(connection => Find(connection, null, deviceId));
 
     /// <summary>Days since the device was first seen (0 on its first day).</summary>
     public int RegistrationDays(DeviceRecord record) =>
@@ -76,93 +89,101 @@ internal sealed class DeviceStore
     public static string RegistrationDate(DeviceRecord record) =>
         DateTimeOffset.FromUnixTimeMilliseconds(record.FirstSeenMs).UtcDateTime.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
-    /// <summary>Waits until everything recorded so far is on disk.</summary>
-    public async Task FlushAsync()
+    /// <summary>Keeps one device as read from an older server's file, unless the database already has it.</summary>
+    internal static bool Import(SqliteConnection connection, SqliteTransaction transaction, string deviceId, DeviceRecord record, long nowMs)
     {
-        Task pending;
-        lock (_gate)
+        if (Find(connection, transaction, deviceId) is not null)
         {
-            pending = _flush;
+            return false;
         }
 
-        await pending.ConfigureAwait(false);
-        if (Volatile.Read(ref _dirty) != 0)
+        if (record.SessionExpiresMs <= nowMs || record.SessionKey is not { Length: > 0 and <= ServerLimits.MaxSessionKeyLength })
         {
-            WriteSnapshot();
+            record.SessionKey = null;
+            record.SessionExpiresMs = 0;
         }
+
+        Save(connection, transaction, deviceId, record, isNew: true);
+        var next = long.Parse(ServerDatabase.Setting(connection, transaction, NextUserIdSetting) ?? "0", CultureInfo.InvariantCulture);
+        if (record.UserId >= next)
+        {
+            ServerDatabase.SetSetting(connection, transaction, NextUserIdSetting, (record.UserId + 1).ToString(CultureInfo.InvariantCulture));
+        }
+
+        return true;
     }
 
     private static DateTime UtcDay(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime.Date;
 
-    private void RequestFlush()
+    private static DeviceRecord? Find(SqliteConnection connection, SqliteTransaction? transaction, string deviceId)
     {
-        Interlocked.Exchange(ref _dirty, 1);
-        lock (_gate)
+        using var command = ServerDatabase.Command(
+            connection,
+            transaction,
+            "SELECT user_id, first_seen_ms, last_seen_ms, login_days, session_key, session_expires_ms FROM devices WHERE device_id = @id",
+            ("@id", deviceId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
         {
-            if (_flush.IsCompleted)
-            {
-                _flush = Task.Run(FlushLoop);
-            }
+            return null;
+        }
+
+        return new DeviceRecord
+        {
+            UserId = reader.GetInt64(0),
+            FirstSeenMs = reader.GetInt64(1),
+            LastSeenMs = reader.GetInt64(2),
+            LoginDays = reader.GetInt32(3),
+            SessionKey = reader.IsDBNull(4) ? null : reader.GetString(4),
+            SessionExpiresMs = reader.GetInt64(5),
+        };
+    }
+
+    private static void Save(SqliteConnection connection, SqliteTransaction transaction, string deviceId, DeviceRecord record, bool isNew)
+    {
+        var sql = isNew
+            ? "INSERT INTO devices (device_id, user_id, first_seen_ms, last_seen_ms, login_days, session_key, session_expires_ms) VALUES (@id, @user, @first, @last, @days, @key, @expires)"
+            : "UPDATE devices SET user_id = @user, first_seen_ms = @first, last_seen_ms = @last, login_days = @days, session_key = @key, session_expires_ms = @expires WHERE device_id = @id";
+        ServerDatabase.Execute(
+            connection,
+            transaction,
+            sql,
+            ("@id", deviceId),
+            ("@user", record.UserId),
+            ("@first", record.FirstSeenMs),
+            ("@last", record.LastSeenMs),
+            ("@days", record.LoginDays),
+            ("@key", record.SessionKey),
+            ("@expires", record.SessionExpiresMs));
+    }
+
+    /// <summary>The next user id; ids are never given twice, also after their device was dropped.</summary>
+    private static long TakeUserId(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        var stored = ServerDatabase.Setting(connection, transaction, NextUserIdSetting);
+        var next = stored is null
+            ? Math.Max(FirstUserId, ServerDatabase.Scalar(connection, transaction, "SELECT COALESCE(MAX(user_id), 0) FROM devices") + 1)
+            : Math.Max(FirstUserId, long.Parse(stored, CultureInfo.InvariantCulture));
+        ServerDatabase.SetSetting(connection, transaction, NextUserIdSetting, (next + 1).ToString(CultureInfo.InvariantCulture));
+        return next;
+    }
+
+    private void SweepIfDue(SqliteConnection connection, SqliteTransaction transaction, long now)
+    {
+        if (now >= _nextSweepMs)
+        {
+            Sweep(connection, transaction, now);
         }
     }
 
-    private void FlushLoop()
+    /// <summary>Removes the keys of sessions past their ttl: a key that can no longer be used is not kept.</summary>
+    private void Sweep(SqliteConnection connection, SqliteTransaction transaction, long now)
     {
-        while (Interlocked.Exchange(ref _dirty, 0) != 0)
-        {
-            WriteSnapshot();
-        }
-    }
-
-    private void WriteSnapshot()
-    {
-        Interlocked.Exchange(ref _dirty, 0);
-        Dictionary<string, DeviceRecord> copy;
-        lock (_gate)
-        {
-            copy = _devices.ToDictionary(
-                pair => pair.Key,
-                pair => new DeviceRecord
-                {
-                    UserId = pair.Value.UserId,
-                    FirstSeenMs = pair.Value.FirstSeenMs,
-                    LastSeenMs = pair.Value.LastSeenMs,
-                    LoginDays = pair.Value.LoginDays,
-                    SessionKey = pair.Value.SessionKey,
-                    SessionExpiresMs = pair.Value.SessionExpiresMs,
-                },
-                StringComparer.Ordinal);
-        }
-
-        lock (_fileGate)
-        {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(copy, ServerJson.Options), ownerOnly: true);
-        }
-    }
-
-    private void Load()
-    {
-        if (!File.Exists(_path))
-        {
-            return;
-        }
-
-        Dictionary<string, DeviceRecord>? stored;
-        try
-        {
-            stored = JsonSerializer.Deserialize<Dictionary<string, DeviceRecord>>(File.ReadAllText(_path), ServerJson.Options);
-        }
-        catch (JsonException)
-        {
-            // A damaged file costs the devices one key exchange ("ERR" makes them re-key); keep it for a look.
-            File.Move(_path, _path + ".damaged-" + NowMs.ToString(CultureInfo.InvariantCulture), overwrite: true);
-            return;
-        }
-
-        foreach (var (deviceId, record) in stored ?? [])
-        {
-            _devices[deviceId] = record;
-            _nextUserId = Math.Max(_nextUserId, record.UserId + 1);
-        }
+        ServerDatabase.Execute(
+            connection,
+            transaction,
+            "UPDATE devices SET session_key = NULL, session_expires_ms = 0 WHERE session_key IS NOT NULL AND session_expires_ms <= @now",
+            ("@now", now));
+        _nextSweepMs = now + SweepIntervalMs;
     }
 }

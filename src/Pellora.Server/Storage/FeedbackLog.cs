@@ -1,69 +1,61 @@
-using System.Text;
-using System.Text.Json;
+using Microsoft.Data.Sqlite;
 
 namespace Pellora.Server.Storage;
 
-/// <summary>Feedback kept in the data folder, one JSON object a line; appending never rewrites what is there.</summary>
+/// <summary>Feedback in the server's database, a row per entry; past the bound the oldest entry is dropped.</summary>
 internal sealed class FeedbackLog
 {
-    public const string FileName = "feedback.jsonl";
+    private readonly ServerDatabase _database;
+    private readonly int _maxEntries;
 
-    private readonly string _path;
-    private readonly Lock _gate = new();
-
-    public FeedbackLog(string dataFolder) => _path = Path.Combine(dataFolder, FileName);
-
-    public string FilePath => _path;
-
-    public void Append(FeedbackEntry entry)
+    public FeedbackLog(ServerDatabase database, ServerLimits limits)
     {
-        var line = JsonSerializer.Serialize(entry, ServerJson.Options) + "\n";
-        lock (_gate)
-        {
-            using var stream = new FileStream(_path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            if (stream.Length > 0)
-            {
-                // A crash mid-write leaves a line without its end; start on a fresh line so this entry stays whole.
-                stream.Seek(-1, SeekOrigin.End);
-                if (stream.ReadByte() != '\n')
-                {
-                    stream.WriteByte((byte)'\n');
-                }
-            }
-
-            stream.Seek(0, SeekOrigin.End);
-            stream.Write(Encoding.UTF8.GetBytes(line));
-            stream.Flush(true);
-        }
+        _database = database;
+        _maxEntries = limits.MaxFeedbackEntries;
+        _database.Write((connection, transaction) => RowBounds.TrimFeedback(connection, transaction, _maxEntries));
     }
 
-    /// <summary>Every entry kept so far; a damaged line (a crash mid-write) is skipped, not fatal.</summary>
-    public List<FeedbackEntry> ReadAll()
+    /// <summary>Whether the entry's texts together are within <see cref="ServerLimits.MaxFeedbackBytes"/>.</summary>
+    public static bool Fits(FeedbackEntry entry) =>
+        ServerJson.Utf8ByteCount(entry.Content) + ServerJson.Utf8ByteCount(entry.Email) + ServerJson.Utf8ByteCount(entry.RealName)
+            <= ServerLimits.MaxFeedbackBytes;
+
+    /// <exception cref="ArgumentException">The entry is over the size limit (<see cref="Fits"/>).</exception>
+    public void Append(FeedbackEntry entry)
     {
-        lock (_gate)
+        if (!Fits(entry))
         {
-            if (!File.Exists(_path))
-            {
-                return [];
-            }
-
-            var entries = new List<FeedbackEntry>();
-            foreach (var line in File.ReadLines(_path).Where(l => l.Length > 0))
-            {
-                try
-                {
-                    if (JsonSerializer.Deserialize<FeedbackEntry>(line, ServerJson.Options) is { } entry)
-                    {
-                        entries.Add(entry);
-                    }
-                }
-                catch (JsonException)
-                {
-                    // A half-written last line after a crash; the lines before it stand.
-                }
-            }
-
-            return entries;
+            throw new ArgumentException("feedback entry over its size limit", nameof(entry));
         }
+
+        _database.Write((connection, transaction) => Save(connection, transaction, entry, _maxEntries));
+    }
+
+    /// <summary>Every entry kept, oldest first.</summary>
+    public List<FeedbackEntry> ReadAll() => _database.Read(connection =>
+    {
+        using var command = ServerDatabase.Command(connection, null, "SELECT received_ms, device_id, content, email, real_name FROM feedback ORDER BY id");
+        using var reader = command.ExecuteReader();
+        var entries = new List<FeedbackEntry>();
+        while (reader.Read())
+        {
+            entries.Add(new FeedbackEntry(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4)));
+        }
+
+        return entries;
+    });
+
+    internal static void Save(SqliteConnection connection, SqliteTransaction transaction, FeedbackEntry entry, long maxEntries)
+    {
+        RowBounds.TrimFeedback(connection, transaction, maxEntries - 1);
+        ServerDatabase.Execute(
+            connection,
+            transaction,
+            "INSERT INTO feedback (received_ms, device_id, content, email, real_name) VALUES (@received, @device, @content, @email, @name)",
+            ("@received", entry.ReceivedMs),
+            ("@device", entry.DeviceId),
+            ("@content", entry.Content),
+            ("@email", entry.Email),
+            ("@name", entry.RealName));
     }
 }

@@ -62,8 +62,9 @@ internal sealed class FeatureTestHost : IAsyncDisposable
 
     public StandInServer Server => _server ?? throw new InvalidOperationException("Call StartServerAsync first.");
 
-    /// <summary>The feedback file the stand-in server appends to.</summary>
-    public string FeedbackFile => Path.Combine(_serverData, "feedback.jsonl");
+    /// <summary>The feedback the stand-in server has stored, oldest first.</summary>
+    internal List<(string Content, string Email, string RealName)> StoredFeedback() =>
+        Server.Parts.Feedback.ReadAll().Select(entry => (entry.Content, entry.Email, entry.RealName)).ToList();
 
     /// <summary>The text of the toast on screen, or null.</summary>
     public string? ToastText => Views.dic.TryGetValue(Const.Toast, out var toast) ? (toast as Toast)?.textMessage : null;

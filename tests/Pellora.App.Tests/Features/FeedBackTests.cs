@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Pellora.App.Core;
 using Pellora.App.Core.UserState;
 using Pellora.App.Features;
@@ -70,13 +69,9 @@ public sealed class FeedBackTests : IAsyncLifetime
         Assert.Equal(("", "", ""), (gameInfo.feedbackName, gameInfo.feedbackEmail, gameInfo.feedbackDescription));
         Assert.DoesNotContain("feedbackName\":\"Mira", _host.View.Services.Preferences.GetString("UserData", ""), StringComparison.Ordinal);
 
-        // The server creates the file before it writes the line: wait for a whole line.
-        _host.View.StepUntil(() => File.Exists(_host.FeedbackFile) && File.ReadAllText(_host.FeedbackFile).EndsWith('\n'));
-        var line = Assert.Single(File.ReadAllLines(_host.FeedbackFile));
-        using var stored = JsonDocument.Parse(line);
-        Assert.Equal("The photo viewer could zoom further.", stored.RootElement.GetProperty("content").GetString());
-        Assert.Equal("mira@example.com", stored.RootElement.GetProperty("email").GetString());
-        Assert.Equal("Mira Okafor", stored.RootElement.GetProperty("realName").GetString());
+        _host.View.StepUntil(() => _host.StoredFeedback().Count > 0);
+        var stored = Assert.Single(_host.StoredFeedback());
+        Assert.Equal(("The photo viewer could zoom further.", "mira@example.com", "Mira Okafor"), stored);
     }
 
     [Theory]
@@ -117,7 +112,7 @@ public sealed class FeedBackTests : IAsyncLifetime
 
         // The post is fire-and-forget: a blank description is refused by the server, yet the user was already thanked.
         _host.View.StepUntil(() => _host.View.ConsoleLines.Count(l => l.Contains("服务器返回数据:", StringComparison.Ordinal)) >= 2);
-        Assert.Equal(serverKeepsIt, File.Exists(_host.FeedbackFile));
+        Assert.Equal(serverKeepsIt, _host.StoredFeedback().Count > 0);
     }
 
     [Fact]

@@ -67,9 +67,20 @@ public sealed class ProtocolClient : IDisposable
     }
 
     /// <summary>A full key exchange with a new session key; returns the deciphered reply envelope.</summary>
-    public async Task<JsonNode> ExchangeAsync(int padding = 0)
+    public async Task<JsonNode> ExchangeAsync(int padding = 0) => await ExchangeAsync(NewSessionKey(), padding, deviceIdHeader: true);
+
+    /// <summary>A key exchange with the given key; without the header the device id travels in the body only.</summary>
+    public async Task<JsonNode> ExchangeAsync(string key, int padding = 0, bool deviceIdHeader = true)
     {
-        var key = NewSessionKey();
+        var request = KeyExchangeRecord(key, padding);
+        var reply = await PostRawAsync(EndpointPaths.KeyExchange, RsaEncrypt(request.ToJsonString()), deviceIdHeader: deviceIdHeader);
+        SessionKey = key;
+        return Parse(Decrypt(reply, key));
+    }
+
+    /// <summary>The key exchange record the app sends, with <paramref name="key"/> as its new session key.</summary>
+    public JsonObject KeyExchangeRecord(string key, int padding = 0)
+    {
         var request = Header(DeviceId);
         request["data"] = key;
         request["sourceChannel"] = "organic" + new string('x', padding);
@@ -79,9 +90,7 @@ public sealed class ProtocolClient : IDisposable
         request["utcOffset"] = 0;
         request["devMode"] = 0;
         request["vpnMode"] = 0;
-        var reply = await PostRawAsync(EndpointPaths.KeyExchange, RsaEncrypt(request.ToJsonString()));
-        SessionKey = key;
-        return Parse(Decrypt(reply, key));
+        return request;
     }
 
     /// <summary>Posts a record enciphered with the session key; returns the reply text (deciphered, or "ERR").</summary>
@@ -92,19 +101,23 @@ public sealed class ProtocolClient : IDisposable
         return Decrypt(reply, key);
     }
 
-    public async Task<JsonNode> PostOkAsync(string path, JsonObject record)
+    public async Task<JsonNode> PostOkAsync(string path, JsonObject record, string? key = null)
     {
-        var envelope = Parse(await PostAsync(path, record));
+        var envelope = Parse(await PostAsync(path, record, key));
         Assert.Equal(0, (int)envelope["code"]!);
         return envelope["data"]!;
     }
 
-    public async Task<byte[]> PostRawAsync(string path, byte[] body, bool debugHeader = false)
+    public async Task<byte[]> PostRawAsync(string path, byte[] body, bool debugHeader = false, bool deviceIdHeader = true)
     {
         using var content = new ByteArrayContent(body);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         using var message = new HttpRequestMessage(HttpMethod.Post, path.TrimStart('/')) { Content = content };
-        message.Headers.Add("deviceId", DeviceId);
+        if (deviceIdHeader)
+        {
+            message.Headers.Add("deviceId", DeviceId);
+        }
+
         message.Headers.Add("encode", "bin");
         if (debugHeader)
         {

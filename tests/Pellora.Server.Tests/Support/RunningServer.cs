@@ -15,7 +15,12 @@ public sealed class RunningServer : IAsyncDisposable
 
     public string DataFolder => _data.Path;
 
-    public static async Task<RunningServer> StartAsync(TimeProvider? clock = null, string? contentFolder = null, TempFolder? data = null)
+    public static async Task<RunningServer> StartAsync(
+        TimeProvider? clock = null,
+        string? contentFolder = null,
+        TempFolder? data = null,
+        bool debugMode = false,
+        ServerLimits? limits = null)
     {
         data ??= new TempFolder();
         var server = await StandInServer.StartAsync(new StandInServerOptions
@@ -23,9 +28,14 @@ public sealed class RunningServer : IAsyncDisposable
             DataFolder = data.Path,
             Clock = clock ?? TimeProvider.System,
             ContentFolder = contentFolder,
+            DebugMode = debugMode,
+            Limits = limits ?? new ServerLimits(),
         });
         return new RunningServer(data, server);
     }
+
+    /// <summary>What the server keeps, read from its database.</summary>
+    public StoredState Stored => new(Server.Parts.Database);
 
     public ProtocolClient NewClient(string? deviceId = null) => new(Server, deviceId ?? "device-" + Guid.NewGuid().ToString("N")[..12]);
 
