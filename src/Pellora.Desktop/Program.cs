@@ -4,6 +4,9 @@ namespace Pellora.Desktop;
 
 internal static class Program
 {
+    /// <summary>Exit code of a second instance started on a data folder that a running one holds.</summary>
+    private const int AlreadyRunningExitCode = 3;
+
     private static async Task<int> Main(string[] args)
     {
         DesktopOptions options;
@@ -26,6 +29,11 @@ internal static class Program
         try
         {
             return await DesktopHost.RunAsync(options).ConfigureAwait(false);
+        }
+        catch (DataFolderInUseException ex)
+        {
+            await Console.Error.WriteLineAsync(ex.Message).ConfigureAwait(false);
+            return AlreadyRunningExitCode;
         }
         catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or InvalidDataException)
         {
