@@ -25,11 +25,13 @@ public sealed partial class ChatView
 
     /// <summary>
     /// The keyboard's return key sends, as the phone keyboard's send key does: Enter sends what the send button
-    /// would (only while it can be pressed), Shift+Enter starts a new line.
+    /// would (only while it can be pressed), Shift+Enter starts a new line. The input is disabled while a message
+    /// is on its way and takes the keyboard back with the reply, so the next message needs no tap.
     /// </summary>
     private void BindReturnKey()
     {
         exinp_ChatInput!.EnterSubmits = true;
+        exinp_ChatInput.RefocusWhenInteractable = true;
         exinp_ChatInput.OnSubmit.RemoveListener(OnInputSubmit);
         exinp_ChatInput.OnSubmit.AddListener(OnInputSubmit);
     }

@@ -31,6 +31,9 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
     /// <summary>The frame in which Tab handed this field the keyboard; that frame's keys belong to the field it left.</summary>
     private int _tabbedInFrame = -1;
 
+    /// <summary>The keyboard was taken away by disabling the field; <see cref="RefocusWhenInteractable"/> gives it back.</summary>
+    private bool _refocusPending;
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     public UiEvent<string> OnEndEdit { get; } = new();
@@ -40,6 +43,12 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
     /// <summary>In a multi-line field, Enter runs <see cref="OnSubmit"/> and keeps the keyboard; Shift+Enter starts a new line.</summary>
     public bool EnterSubmits { get; set; }
+
+    /// <summary>
+    /// A field that loses the keyboard because it was made non-interactable (a chat box while its message is
+    /// on the way) takes it back once it is interactable again, unless something else was selected meanwhile.
+    /// </summary>
+    public bool RefocusWhenInteractable { get; set; }
 
     /// <summary>The field's text. Setting it moves the caret to the end and runs <see cref="OnValueChanged"/> when it changed.</summary>
     public string Text
@@ -290,6 +299,8 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
     public override void OnDeselect(BaseEventData eventData)
     {
+        // Disabling a focused field deselects it; that is the one loss of the keyboard that may be given back.
+        _refocusPending = IsFocused && !IsInteractable();
         base.OnDeselect(eventData);
         DeactivateInputField();
     }
@@ -311,11 +322,21 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
         base.Update();
         if (!IsFocused)
         {
+            if (_refocusPending && IsInteractable())
+            {
+                _refocusPending = false;
+                if (RefocusWhenInteractable && EventSystem.For(Runtime).CurrentSelected is null)
+                {
+                    ActivateInputField();
+                }
+            }
+
             return;
         }
 
         if (!IsInteractable())
         {
+            _refocusPending = true;
             DeactivateInputField();
             return;
         }

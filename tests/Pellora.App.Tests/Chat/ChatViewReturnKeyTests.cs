@@ -44,8 +44,11 @@ public sealed class ChatViewReturnKeyTests : IClassFixture<ChatServerFixture>, I
         Assert.False(_app.Bubbles()[^1].isUser);
         Assert.Equal(_app.StoredRows(Role)[4].Message, _app.Bubbles()[^1].data!.Message);
 
-        // The next message goes the same way once the field is tapped again.
-        _app.Type("And you?");
+        // The input has the keyboard back with the reply: the next message is typed and sent without a tap.
+        _app.Host.Step();
+        Assert.True(view.Input.IsFocused);
+        _app.Host.TypeText("And you?");
+        _app.Host.Step();
         Press(Key.Enter);
         Assert.Equal("And you?", _app.BubbleTexts()[^1]);
     }

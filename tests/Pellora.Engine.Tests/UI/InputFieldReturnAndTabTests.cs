@@ -114,6 +114,35 @@ public sealed class InputFieldReturnAndTabTests : IDisposable
         Assert.Equal("ab", only.Text);
     }
 
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void A_field_disabled_while_focused_takes_the_keyboard_back_when_enabled_if_asked_and_nothing_else_was_chosen(
+        bool refocus, bool otherFieldChosenMeanwhile, bool focusedAgain)
+    {
+        var chat = Field("Chat", new Vector2(375, 667));
+        var other = Field("Other", new Vector2(375, 300));
+        chat.RefocusWhenInteractable = refocus;
+        _host.TapOn(chat);
+        Type("hi");
+
+        chat.Interactable = false;
+        _host.Step();
+        Assert.False(chat.IsFocused);
+        if (otherFieldChosenMeanwhile)
+        {
+            _host.TapOn(other);
+            _host.Step();
+        }
+
+        chat.Interactable = true;
+        _host.Step();
+
+        Assert.Equal(focusedAgain, chat.IsFocused);
+        Assert.Equal(otherFieldChosenMeanwhile, other.IsFocused);
+    }
+
     private InputField Field(string name, Vector2 center)
     {
         var box = UiBuilder.Box(name, _canvas.Transform, center, new Vector2(400, 60));
