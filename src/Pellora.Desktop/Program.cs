@@ -35,7 +35,7 @@ internal static class Program
             await Console.Error.WriteLineAsync(ex.Message).ConfigureAwait(false);
             return AlreadyRunningExitCode;
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or InvalidDataException)
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync("Pellora could not run: " + ex.Message).ConfigureAwait(false);
             return 1;

@@ -40,4 +40,15 @@ public sealed class DataFolderLockTests : IDisposable
 
         Assert.NotEqual(first.FilePath, second.FilePath);
     }
+
+    [Fact]
+    public void A_lock_path_that_is_not_a_file_is_a_plain_error_not_a_running_instance()
+    {
+        var folder = Path.Combine(_root, "data");
+        Directory.CreateDirectory(Path.Combine(folder, DataFolderLock.FileName));
+
+        var error = Assert.ThrowsAny<Exception>(() => DataFolderLock.Acquire(folder));
+        Assert.True(error is IOException or UnauthorizedAccessException, error.ToString());
+        Assert.IsNotType<DataFolderInUseException>(error);
+    }
 }

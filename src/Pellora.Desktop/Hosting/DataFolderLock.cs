@@ -38,8 +38,9 @@ public sealed class DataFolderLock : IDisposable
             // itself keeps every other opener out. Either way the holder's exit releases it.
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException)
+        catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException && File.Exists(path))
         {
+            // The file is there and could not be had: another process holds it.
             throw new DataFolderInUseException(full, ex);
         }
 
