@@ -4,6 +4,9 @@ namespace Pellora.Desktop;
 
 internal static class Program
 {
+    /// <summary>Exit code of a second instance started on a data folder that a running one holds.</summary>
+    private const int AlreadyRunningExitCode = 3;
+
     private static async Task<int> Main(string[] args)
     {
         DesktopOptions options;
@@ -27,7 +30,12 @@ internal static class Program
         {
             return await DesktopHost.RunAsync(options).ConfigureAwait(false);
         }
-        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or InvalidDataException)
+        catch (DataFolderInUseException ex)
+        {
+            await Console.Error.WriteLineAsync(ex.Message).ConfigureAwait(false);
+            return AlreadyRunningExitCode;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or IOException or InvalidDataException or UnauthorizedAccessException)
         {
             await Console.Error.WriteLineAsync("Pellora could not run: " + ex.Message).ConfigureAwait(false);
             return 1;

@@ -23,6 +23,27 @@ public sealed partial class ChatView
         img_SendMessageBtn!.Sprite = ResLoader.Instance.Load<Sprite>(enabled ? SendEnabledSprite : SendDisabledSprite);
     }
 
+    /// <summary>
+    /// The keyboard's return key sends, as the phone keyboard's send key does: Enter sends what the send button
+    /// would (only while it can be pressed), Shift+Enter starts a new line. The input is disabled while a message
+    /// is on its way and takes the keyboard back with the reply, so the next message needs no tap.
+    /// </summary>
+    private void BindReturnKey()
+    {
+        exinp_ChatInput!.EnterSubmits = true;
+        exinp_ChatInput.RefocusWhenInteractable = true;
+        exinp_ChatInput.OnSubmit.RemoveListener(OnInputSubmit);
+        exinp_ChatInput.OnSubmit.AddListener(OnInputSubmit);
+    }
+
+    private void OnInputSubmit(string text)
+    {
+        if (btn_SendMessageBtn is { IsActiveAndEnabled: true } send && send.IsInteractable())
+        {
+            OnClickSend();
+        }
+    }
+
     /// <summary>Lays the bubbles out, shows the newest and updates the send button for the text.</summary>
     public void ScrollToBottom(string text)
     {

@@ -155,6 +155,7 @@ public sealed partial class ChatView : BasePopup
         AddOnClick(btn_SexyModeBtn!, OnClickSexyMode);
         AddOnClick(btn_ShareBtn!, OnClickShare);
         exinp_ChatInput!.OnValueChanged.AddListener(OnInputChanged);
+        BindReturnKey();
         scr_ChatMessageArray!.OnValueChanged.AddListener(OnScrollLoadMore);
 
         rec_WaitAi!.GameObject.SetActive(false);

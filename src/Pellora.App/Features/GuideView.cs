@@ -142,7 +142,7 @@ public sealed class GuideView : BasePopup
             return;
         }
 
-        EngineRuntime.Current.Services.Urls.Open(address!);
+        LinkOpener.Open(address!);
     }
 
     /// <summary>Stores the tapped language at once and lets every localised text follow.</summary>

@@ -133,7 +133,7 @@ public sealed class Settings : BasePopup
             return;
         }
 
-        EngineRuntime.Current.Services.Urls.Open(url!);
+        LinkOpener.Open(url!);
     }
 
     private void OnClickChangeIcon() => UIManager.Instance.OpenPopup<BasePopup>(Const.ChangeIcon, 0, []);

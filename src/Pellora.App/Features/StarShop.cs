@@ -88,7 +88,7 @@ public sealed class StarShop : BasePopup
         Tracker.TrackEvent("rate_guide_click", [new("rate_num", index)]);
         if (index >= StoreRating)
         {
-            EngineRuntime.Current.Services.Urls.Open(StorePageUrl());
+            LinkOpener.Open(StorePageUrl());
             UIManager.Instance.ClosePopup(path);
         }
         else if (index == 0)

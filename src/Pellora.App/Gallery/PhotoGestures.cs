@@ -236,8 +236,10 @@ internal sealed class PhotoGestures
     /// <summary>After a one-finger drag: page to a neighbour, snap the edge back, or leave a zoomed photo where it is.</summary>
     private void OnSwipeRelease()
     {
-        var width = (float)_runtime.Services.Screen.Width;
-        var x = _photo.Position.X;
+        // Edges are the phone screen's: in a window wider than the phone that is the canvas between its bands.
+        var shown = Pellora.Engine.UI.Canvas.Find(_runtime)?.ScreenRect ?? new Rect(0f, 0f, _runtime.Services.Screen.Width, _runtime.Services.Screen.Height);
+        var width = shown.Width;
+        var x = _photo.Position.X - shown.XMin;
         var halfWidth = MathF.Abs(_frame.Rect.XMin) * _photo.LossyScale.X;
         if (x >= width / 2f)
         {

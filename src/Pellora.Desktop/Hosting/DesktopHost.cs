@@ -15,7 +15,8 @@ namespace Pellora.Desktop.Hosting;
 /// <summary>
 /// One run of the desktop app: the window, the engine runtime with its render stage drawing into the
 /// window, the sound device, and — unless a server address was given or a test scene was asked for — the
-/// embedded stand-in server.
+/// embedded stand-in server. The data folder is locked for the whole run, and SIGINT / SIGTERM quit the way
+/// closing the window does.
 /// </summary>
 public static class DesktopHost
 {
@@ -24,6 +25,9 @@ public static class DesktopHost
     public static async Task<int> RunAsync(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        using var signals = new QuitSignals();
+        using var folderLock = DataFolderLock.Acquire(options.DataFolder ?? DesktopPlatformServices.DefaultDataFolder);
+        EngineConsole.Info($"data folder {folderLock.Folder} (process {Environment.ProcessId})");
         StandInServer? server = null;
         if (options.ServerUrl is not null)
         {
@@ -38,18 +42,19 @@ public static class DesktopHost
 
         try
         {
-            return RunWindow(options);
+            return RunWindow(options, signals);
         }
         finally
         {
             if (server is not null)
             {
                 await server.DisposeAsync().ConfigureAwait(false);
+                EngineConsole.Info("stand-in server stopped");
             }
         }
     }
 
-    private static int RunWindow(DesktopOptions options)
+    private static int RunWindow(DesktopOptions options, QuitSignals signals)
     {
         using var window = new RaylibWindow(options.Width, options.Height, "Pellora");
         using var services = new DesktopPlatformServices(
@@ -76,8 +81,14 @@ public static class DesktopHost
             }
 
             runtime.Scenes.LoadScene(scene);
-            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput);
+            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput, signals);
+            if (signals.Signal is { } signal)
+            {
+                EngineConsole.Info("quitting on " + signal);
+            }
+
             runtime.Quit();
+            services.Preferences.Save();
             return 0;
         }
         finally
@@ -92,10 +103,11 @@ public static class DesktopHost
         DesktopPlatformServices services,
         EngineRuntime runtime,
         WindowInput input,
-        RaylibAudioOutput? audio)
+        RaylibAudioOutput? audio,
+        QuitSignals signals)
     {
         var frames = 0;
-        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
+        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested && !signals.QuitRequested)
         {
             services.ScreenInfo.Set(window.Width, window.Height, services.Screen.Dpi);
 

@@ -307,6 +307,12 @@ public sealed class EventSystem : IFrameSystem
         // Canvases with a higher sorting order are drawn later, so they are hit first.
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
+            // The bands beside a canvas narrower than the screen hold nothing to hit.
+            if (!canvases[c].ContainsScreenPoint(screenPoint))
+            {
+                continue;
+            }
+
             var found = _found;
             found.Clear();
             Collect(canvases[c].Transform, screenPoint, found);

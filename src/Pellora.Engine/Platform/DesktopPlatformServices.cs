@@ -40,6 +40,9 @@ public sealed class DesktopPlatformServices : PlatformServices
         ApplicationControl = parts.Application;
     }
 
+    /// <summary>Where data lives when the host chooses no root folder (the user's XDG data home, "Pellora").</summary>
+    public static string DefaultDataFolder => DesktopFolders.DataHome();
+
     /// <summary>The metrics behind <see cref="PlatformServices.Screen"/>; the window updates them.</summary>
     public ScreenInfo ScreenInfo { get; }
 

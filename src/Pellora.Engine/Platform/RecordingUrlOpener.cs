@@ -7,5 +7,12 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public IReadOnlyList<string> OpenedUrls => _opened;
 
-    public void Open(string url) => _opened.Add(url);
+    /// <summary>What each opening reports; success unless a test makes the system fail.</summary>
+    public Func<string, Task<bool>> Outcome { get; set; } = static _ => Task.FromResult(true);
+
+    public Task<bool> Open(string url)
+    {
+        _opened.Add(url);
+        return Outcome(url);
+    }
 }

@@ -35,7 +35,16 @@ public sealed class CanvasRenderer
         {
             if (root.IsRootCanvas && root.IsAlive)
             {
+                // A canvas narrower than the screen (a window wider than the phone) draws nothing in the bands beside it.
+                var area = root.ScreenRect;
+                var saved = canvas.Save();
+                if (area.Width < width)
+                {
+                    canvas.ClipRect(SKRect.Create(area.XMin, height - area.YMax, area.Width, area.Height));
+                }
+
                 DrawNode(root.Transform, context, height);
+                canvas.RestoreToCount(saved);
             }
         }
 

@@ -11,8 +11,12 @@ namespace Pellora.Engine.UI;
 /// Delete, arrows, Home / End (Shift extends the selection), Ctrl+A / C / X / V through the platform clipboard and
 /// mouse selection edit <see cref="Text"/> within <see cref="CharacterLimit"/>. Every change runs
 /// <see cref="OnValueChanged"/>; losing the keyboard (pressing elsewhere, Enter on a single line,
-/// <see cref="DeactivateInputField"/>) runs <see cref="OnEndEdit"/>. The text is shown in <see cref="TextComponent"/>,
-/// the <see cref="Placeholder"/> while it is empty, and a caret / selection overlay is drawn over the text.
+/// <see cref="DeactivateInputField"/>) runs <see cref="OnEndEdit"/>. Enter is the phone keyboard's return key: it
+/// ends a single line and runs <see cref="OnSubmit"/>; in a multi-line field it starts a new line, or, with
+/// <see cref="EnterSubmits"/>, runs <see cref="OnSubmit"/> and leaves new lines to Shift+Enter. Tab and Shift+Tab
+/// hand the keyboard to the next or previous field of the same <see cref="TabScope"/>. The text is shown in
+/// <see cref="TextComponent"/>, the <see cref="Placeholder"/> while it is empty, and a caret / selection overlay
+/// is drawn over the text.
 /// </summary>
 public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -24,9 +28,27 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
     private float _blinkStart;
     private bool _caretShown;
 
+    /// <summary>The frame in which Tab handed this field the keyboard; that frame's keys belong to the field it left.</summary>
+    private int _tabbedInFrame = -1;
+
+    /// <summary>The keyboard was taken away by disabling the field; <see cref="RefocusWhenInteractable"/> gives it back.</summary>
+    private bool _refocusPending;
+
     public UiEvent<string> OnValueChanged { get; } = new();
 
     public UiEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>Enter was pressed to send the text (a single line, or a multi-line field with <see cref="EnterSubmits"/>).</summary>
+    public UiEvent<string> OnSubmit { get; } = new();
+
+    /// <summary>In a multi-line field, Enter runs <see cref="OnSubmit"/> and keeps the keyboard; Shift+Enter starts a new line.</summary>
+    public bool EnterSubmits { get; set; }
+
+    /// <summary>
+    /// A field that loses the keyboard because it was made non-interactable (a chat box while its message is
+    /// on the way) takes it back once it is interactable again, unless something else was selected meanwhile.
+    /// </summary>
+    public bool RefocusWhenInteractable { get; set; }
 
     /// <summary>The field's text. Setting it moves the caret to the end and runs <see cref="OnValueChanged"/> when it changed.</summary>
     public string Text
@@ -157,6 +179,24 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
     internal TextEditBuffer Buffer => _buffer;
 
+    /// <summary>
+    /// The part of the tree whose fields Tab cycles through, in tree order: the whole tree here; a view
+    /// framework narrows it to the view the field is in.
+    /// </summary>
+    protected virtual Transform TabScope
+    {
+        get
+        {
+            var scope = Transform;
+            while (scope.Parent is { } parent)
+            {
+                scope = parent;
+            }
+
+            return scope;
+        }
+    }
+
     internal IEditableTextView? TextView { get; private set; }
 
     /// <summary>Takes the keyboard, with the caret at the end of the text.</summary>
@@ -259,6 +299,8 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
     public override void OnDeselect(BaseEventData eventData)
     {
+        // Disabling a focused field deselects it; that is the one loss of the keyboard that may be given back.
+        _refocusPending = IsFocused && !IsInteractable();
         base.OnDeselect(eventData);
         DeactivateInputField();
     }
@@ -280,18 +322,33 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
         base.Update();
         if (!IsFocused)
         {
+            if (_refocusPending && IsInteractable())
+            {
+                _refocusPending = false;
+                if (RefocusWhenInteractable && EventSystem.For(Runtime).CurrentSelected is null)
+                {
+                    ActivateInputField();
+                }
+            }
+
             return;
         }
 
         if (!IsInteractable())
         {
+            _refocusPending = true;
             DeactivateInputField();
+            return;
+        }
+
+        if (_tabbedInFrame == Runtime.Time.FrameCount)
+        {
             return;
         }
 
         var before = _buffer.Text;
         var caretBefore = (_buffer.CaretPosition, _buffer.SelectionAnchor);
-        var endEdit = HandleKeys(Runtime.Keyboard);
+        var (endEdit, submit) = HandleKeys(Runtime.Keyboard);
         if (!string.Equals(before, _buffer.Text, StringComparison.Ordinal))
         {
             Refresh();
@@ -303,9 +360,19 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
             RestartBlink();
         }
 
+        if (submit)
+        {
+            OnSubmit.Invoke(_buffer.Text);
+        }
+
         if (endEdit)
         {
             DeactivateInputField();
+            return;
+        }
+
+        if (IsFocused && Runtime.Keyboard.GetKeyDown(Key.Tab) && !Runtime.Keyboard.Control && MoveToNextField(Runtime.Keyboard.Shift))
+        {
             return;
         }
 
@@ -317,8 +384,8 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
         }
     }
 
-    /// <summary>Applies this frame's keys and typed text; returns true when Enter ends editing.</summary>
-    private bool HandleKeys(KeyboardInput keyboard)
+    /// <summary>Applies this frame's keys and typed text; tells whether Enter ends editing and whether it submits.</summary>
+    private (bool EndEdit, bool Submit) HandleKeys(KeyboardInput keyboard)
     {
         var shift = keyboard.Shift;
         var enterPressed = keyboard.GetKeyDown(Key.Enter);
@@ -386,30 +453,52 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
         }
 
         var typed = keyboard.TypedText;
-        var endEdit = false;
+        var result = (EndEdit: false, Submit: false);
         // Characters typed with Ctrl held are still text (AltGr layouts report Ctrl+Alt); hosts send none for shortcuts.
         if (typed.Length > 0)
         {
-            endEdit = InsertTyped(typed, allowEnterFromText: !enterPressed);
+            result = InsertTyped(typed, allowEnterFromText: !enterPressed);
         }
 
         if (enterPressed)
         {
-            if (_lineType == InputLineType.MultiLineNewline)
-            {
-                _buffer.Insert("\n");
-            }
-            else
-            {
-                endEdit = true;
-            }
+            result = Return(shift);
         }
 
-        return endEdit;
+        return result;
     }
 
-    /// <summary>Inserts typed characters, skipping control characters; a typed line break acts like Enter.</summary>
-    private bool InsertTyped(string typed, bool allowEnterFromText)
+    /// <summary>The return key: a new line where the field takes one, else the end of the line and a submit.</summary>
+    private (bool EndEdit, bool Submit) Return(bool shift)
+    {
+        if (_lineType == InputLineType.MultiLineNewline && (!EnterSubmits || shift))
+        {
+            _buffer.Insert("\n");
+            return (false, false);
+        }
+
+        return (EndEdit: _lineType != InputLineType.MultiLineNewline, Submit: true);
+    }
+
+    /// <summary>Gives the keyboard to the next (or previous) interactable field of the scope, wrapping round.</summary>
+    private bool MoveToNextField(bool backwards)
+    {
+        var fields = TabScope.GameObject.GetComponentsInChildren<InputField>();
+        var candidates = fields.Where(f => ReferenceEquals(f, this) || (f.IsActiveAndEnabled && f.IsInteractable())).ToList();
+        var index = candidates.IndexOf(this);
+        if (candidates.Count < 2 || index < 0)
+        {
+            return false;
+        }
+
+        var next = candidates[(index + (backwards ? candidates.Count - 1 : 1)) % candidates.Count];
+        next._tabbedInFrame = Runtime.Time.FrameCount;
+        next.ActivateInputField();
+        return true;
+    }
+
+    /// <summary>Inserts typed characters, skipping control characters; a typed line break ends a single line as Enter does.</summary>
+    private (bool EndEdit, bool Submit) InsertTyped(string typed, bool allowEnterFromText)
     {
         var start = 0;
         for (var i = 0; i <= typed.Length; i++)
@@ -429,18 +518,19 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
             start = i + 1;
             if (!atEnd && (c == '\n' || c == '\r') && allowEnterFromText)
             {
+                // A line break that arrives as text is text where lines are taken; only the key itself sends.
                 if (_lineType == InputLineType.MultiLineNewline)
                 {
                     _buffer.Insert("\n");
                 }
                 else
                 {
-                    return true;
+                    return (EndEdit: true, Submit: true);
                 }
             }
         }
 
-        return false;
+        return (false, false);
     }
 
     private int IndexAt(Vector2 screenPosition)

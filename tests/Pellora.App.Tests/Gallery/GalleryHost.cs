@@ -25,9 +25,9 @@ internal sealed class GalleryHost : IDisposable
 
     private readonly ViewTestHost _views;
 
-    public GalleryHost(ImageLoaderServer server, Action<ExelDataType>? editTables = null)
+    public GalleryHost(ImageLoaderServer server, Action<ExelDataType>? editTables = null, int width = 750, int height = 1334)
     {
-        _views = new ViewTestHost();
+        _views = new ViewTestHost(width, height);
         AppConfig.Override(BuildSettings.Load(BuildSettings.DefaultPath) with { ImageServerUrl = server.BaseUrl });
         var tables = ImageLoaderHost.StandInCatalogue();
         editTables?.Invoke(tables);

@@ -105,6 +105,24 @@ public sealed class TextureViewTests : IClassFixture<ImageLoaderServer>
         Assert.Equal(-host.Width, Centre(Photo(viewer, "TextureLeft")).X - Centre(Photo(viewer, "Texture")).X, 0.5f);
     }
 
+    [Theory]
+    [InlineData(40f, "1_2")]
+    [InlineData(100f, "1_1")]
+    [InlineData(-40f, "1_2")]
+    [InlineData(-100f, "1_3")]
+    public void In_a_landscape_window_swipes_page_by_the_phone_screens_width_and_snap_back_to_its_middle(float dx, string expected)
+    {
+        // 960 × 600: the phone screen is 337 px wide in the middle, so a fifth of it is 67 px.
+        using var host = new GalleryHost(_server, width: 960, height: 600);
+        var viewer = OpenLoadedViewer(host, tile: 1);
+
+        Swipe(host, dx);
+        host.Host.Advance(0.3f);
+
+        Assert.Equal(expected, viewer.imgName);
+        Assert.Equal(host.Centre, Centre(Photo(viewer, "Texture")), new Vector2Comparer());
+    }
+
     [Fact]
     public void Paging_loads_the_new_neighbours_and_wraps_around_the_list()
     {

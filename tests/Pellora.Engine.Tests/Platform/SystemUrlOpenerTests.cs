@@ -105,4 +105,38 @@ public class SystemUrlOpenerTests
 
         Assert.Contains("No such file", Assert.Single(errors), StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("/nonexistent/xdg-open", false)]
+    [InlineData("false", false)]
+    [InlineData("true", true)]
+    public async Task The_opening_reports_whether_the_real_opener_program_could_open_the_address(string program, bool opened)
+    {
+        var errors = new List<string>();
+        var opener = new SystemUrlOpener(
+            info =>
+            {
+                // The system's opener replaced by a real program that is missing, fails or succeeds.
+                info.FileName = program;
+                return Process.Start(info);
+            },
+            errors.Add);
+
+        var result = await opener.Open("https://example.com/privacy");
+
+        Assert.Equal(opened, result);
+        Assert.Equal(opened ? 0 : 1, errors.Count);
+        if (!opened)
+        {
+            Assert.Contains("https://example.com/privacy", errors[0], StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public async Task A_refused_address_reports_a_failed_opening()
+    {
+        var opener = new SystemUrlOpener(_ => throw new InvalidOperationException("must not start"), _ => { });
+
+        Assert.False(await opener.Open("file:///etc/passwd"));
+    }
 }

@@ -7,10 +7,13 @@ namespace Pellora.Engine.Tests.Rendering;
 /// <summary>Small helpers to build canvas trees in tests.</summary>
 public static class UiTree
 {
+    /// <summary>A root canvas 750 units wide on any screen, so small landscape test screens show all of their width.</summary>
     public static Canvas NewCanvas(string name = "Canvas")
     {
         var go = GameObject.Create<RectTransform>(name);
-        return go.AddComponent<Canvas>();
+        var canvas = go.AddComponent<Canvas>();
+        canvas.ScaleMode = CanvasScaleMode.MatchWidth;
+        return canvas;
     }
 
     /// <summary>A child rect with bottom-left corner at <paramref name="min"/> (in the parent's bottom-left-origin units) and a size.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
+using Pellora.Engine.UI.Widgets;
+using SkiaSharp;
 
 namespace Pellora.Engine.Tests.UI;
 
@@ -10,6 +12,7 @@ public sealed class CanvasTests
     [Theory]
     [InlineData(750, 1334, 1f, 1334f)]
     [InlineData(1080, 1920, 1.44f, 1333.333f)]
+    [InlineData(540, 960, 0.72f, 1333.333f)]
     [InlineData(375, 812, 0.5f, 1624f)]
     public void Canvas_Spans750UnitsAcrossTheScreenWidth(int width, int height, float scale, float canvasHeight)
     {
@@ -64,11 +67,48 @@ public sealed class CanvasTests
     {
         using var host = new HeadlessHost(750, 1334);
         var canvas = UiBuilder.Canvas();
-        host.Services.SetScreen(1500, 1000);
+        host.Services.SetScreen(1500, 3000);
         host.Step();
 
         Assert.Equal(2f, canvas.ScaleFactor);
-        Assert.Equal(new Vector2(750, 500), canvas.Size);
+        Assert.Equal(new Vector2(750, 1500), canvas.Size);
+
+        host.Services.SetScreen(1500, 1000);
+        host.Step();
+
+        Assert.Equal(1000f / 1334f, canvas.ScaleFactor, 5);
+        Assert.Equal(new Vector2(750, 1334), canvas.Size);
+    }
+
+    [Theory]
+    [InlineData(960, 600)]
+    [InlineData(1334, 750)]
+    [InlineData(800, 1334)]
+    public void A_screen_wider_than_the_phone_shows_the_whole_canvas_scaled_by_height_and_centred(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        var canvas = UiBuilder.Canvas();
+
+        var scale = height / 1334f;
+        Assert.Equal(scale, canvas.ScaleFactor, 5);
+        Assert.Equal(new Vector2(750, 1334), Round(canvas.Size));
+        var shownWidth = 750f * scale;
+        var left = (width - shownWidth) / 2f;
+        AssertNear(new Vector2(left, 0), canvas.ScreenRect.Min);
+        AssertNear(new Vector2(shownWidth, height), canvas.ScreenRect.Size);
+
+        // A full-size child covers the middle, edge to edge in height.
+        var full = UiBuilder.Stretch("Full", canvas.Transform);
+        var (min, max) = UiBuilder.ScreenCorners(full);
+        AssertNear(new Vector2(left, 0), min);
+        AssertNear(new Vector2(left + shownWidth, height), max);
+
+        // Screen and canvas points map through the same transform as the tree; the bands are off the canvas.
+        AssertNear(new Vector2(375, 667), canvas.ScreenToCanvas(new Vector2(width / 2f, height / 2f)));
+        AssertNear(new Vector2(left, 0), canvas.CanvasToScreen(Vector2.Zero));
+        Assert.True(canvas.ContainsScreenPoint(new Vector2(width / 2f, 1)));
+        Assert.False(canvas.ContainsScreenPoint(new Vector2(left - 1, height / 2f)));
+        Assert.False(canvas.ContainsScreenPoint(new Vector2(width - left + 1, height / 2f)));
     }
 
     [Fact]
@@ -87,5 +127,47 @@ public sealed class CanvasTests
         Assert.Null(Canvas.Find(host.Runtime));
     }
 
+    [Fact]
+    public void Beside_a_centred_canvas_nothing_is_drawn_or_hit_even_where_a_view_reaches_past_its_edge()
+    {
+        using var host = new HeadlessHost(960, 600);
+        var canvas = UiBuilder.Canvas();
+        var left = canvas.ScreenRect.XMin;
+
+        // A view half slid in from the right: it reaches past the canvas into the right band.
+        var sliding = UiBuilder.Box("Sliding", canvas.Transform, new Vector2(750, 667), new Vector2(750, 1334));
+        sliding.GameObject.AddComponent<Image>().Color = Pellora.Engine.Graphics.Color.FromHex("#FF0000");
+        var clicks = 0;
+        UiBuilder.Button("Wide", canvas.Transform, new Vector2(375, 100), new Vector2(2000, 100)).OnClick.AddListener(() => clicks++);
+
+        using var frame = host.RenderFrame();
+        Assert.Equal(SKColors.Red, frame.GetPixel(480 + 20, 300));
+        Assert.Equal(SKColor.Parse("#15121D"), frame.GetPixel((int)(960 - left) + 5, 300));
+        Assert.Equal(SKColor.Parse("#15121D"), frame.GetPixel((int)left - 5, 300));
+
+        var buttonY = canvas.CanvasToScreen(new Vector2(0, 100)).Y;
+        host.Tap(new Vector2(left - 10, buttonY));
+        host.Step();
+        Assert.Equal(0, clicks);
+        host.Tap(new Vector2(left + 10, buttonY));
+        host.Step();
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_canvas_that_matches_the_width_only_keeps_750_units_across_a_wide_screen()
+    {
+        using var host = new HeadlessHost(960, 600);
+        var canvas = UiBuilder.Canvas();
+        canvas.ScaleMode = CanvasScaleMode.MatchWidth;
+
+        Assert.Equal(960f / 750f, canvas.ScaleFactor, 5);
+        AssertNear(new Vector2(750, 600 / (960f / 750f)), canvas.Size);
+        AssertNear(Vector2.Zero, canvas.ScreenRect.Min);
+    }
+
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
 }
