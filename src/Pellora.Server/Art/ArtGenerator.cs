@@ -8,12 +8,29 @@ namespace Pellora.Server.Art;
 /// </summary>
 internal static class ArtGenerator
 {
-    public const int Version = 2;
+    public const int Version = 3;
     public const int JpegQuality = 84;
 
     private static readonly SceneKind[] Scenes = Enum.GetValues<SceneKind>();
 
+    /// <summary>
+    /// The pixel size of each kind. Photos are phone-photo sized so that even their tenth-size copy (162 × 216), which
+    /// the profile grid and chat bubbles show, is drawn at no more than about 1.5 times its pixels on a 540-pixel-wide
+    /// window; the card is the profile's full-width header and stays sharp up to a 1080-pixel-wide window.
+    /// </summary>
     public static SKSizeI SizeOf(ArtKind kind) => kind switch
+    {
+        ArtKind.Avatar => new SKSizeI(256, 256),
+        ArtKind.Card => new SKSizeI(810, 1080),
+        ArtKind.Background => new SKSizeI(750, 1334),
+        _ => new SKSizeI(1620, 2160),
+    };
+
+    /// <summary>
+    /// The size each kind is composed in: the painters place everything in these units and the canvas is scaled to
+    /// the pixel size, so a larger picture shows the same scene with more detail rather than a different scene.
+    /// </summary>
+    public static SKSizeI DesignSizeOf(ArtKind kind) => kind switch
     {
         ArtKind.Avatar => new SKSizeI(256, 256),
         ArtKind.Card => new SKSizeI(600, 800),
@@ -31,10 +48,12 @@ internal static class ArtGenerator
     public static SKBitmap Render(ArtSubject subject)
     {
         var size = SizeOf(subject.Kind);
+        var design = DesignSizeOf(subject.Kind);
         var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
+        canvas.Scale((float)size.Width / design.Width, (float)size.Height / design.Height);
         var random = new ArtRandom(subject.Kind + ":" + subject.Name);
-        float w = size.Width, h = size.Height;
+        float w = design.Width, h = design.Height;
         switch (subject.Kind)
         {
             case ArtKind.Avatar:
