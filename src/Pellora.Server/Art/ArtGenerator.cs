@@ -38,6 +38,25 @@ internal static class ArtGenerator
         _ => new SKSizeI(720, 960),
     };
 
+    /// <summary>
+    /// Where the face sits on a card picture, as fractions of its width and height (the same for every role): views
+    /// that crop the card use it to keep the face in sight.
+    /// </summary>
+    public static SKRect CardFace
+    {
+        get
+        {
+            var design = DesignSizeOf(ArtKind.Card);
+            var (scale, offset) = CardFigurePlacement(design.Width, design.Height);
+            var face = PortraitPainter.FaceBounds;
+            return new SKRect(
+                (offset.X + (face.Left * scale)) / design.Width,
+                (offset.Y + (face.Top * scale)) / design.Height,
+                (offset.X + (face.Right * scale)) / design.Width,
+                (offset.Y + (face.Bottom * scale)) / design.Height);
+        }
+    }
+
     /// <summary>The subject drawn and encoded as JPEG.</summary>
     public static byte[] RenderJpeg(ArtSubject subject)
     {
@@ -125,13 +144,20 @@ internal static class ArtGenerator
         }
         else
         {
-            var scale = w / PortraitPainter.Width * 0.96f;
-            canvas.Translate((w - (PortraitPainter.Width * scale)) / 2, h - (PortraitPainter.Height * scale));
+            var (scale, offset) = CardFigurePlacement(w, h);
+            canvas.Translate(offset.X, offset.Y);
             canvas.Scale(scale);
         }
 
         PortraitPainter.Paint(canvas, look, new ArtRandom("face:" + subject.RoleId));
         canvas.Restore();
+    }
+
+    /// <summary>The card's bust: nearly the full width, centred, standing on the bottom edge.</summary>
+    private static (float Scale, SKPoint Offset) CardFigurePlacement(float w, float h)
+    {
+        var scale = w / PortraitPainter.Width * 0.96f;
+        return (scale, new SKPoint((w - (PortraitPainter.Width * scale)) / 2, h - (PortraitPainter.Height * scale)));
     }
 
     private static void PaintFigure(SKCanvas canvas, Look look, float w, float h, ArtRandom random)
