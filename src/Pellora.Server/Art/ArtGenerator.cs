@@ -14,16 +14,19 @@ internal static class ArtGenerator
     private static readonly SceneKind[] Scenes = Enum.GetValues<SceneKind>();
 
     /// <summary>
-    /// The pixel size of each kind. Photos are phone-photo sized so that even their tenth-size copy (162 × 216), which
-    /// the profile grid and chat bubbles show, is drawn at no more than about 1.5 times its pixels on a 540-pixel-wide
-    /// window; the card is the profile's full-width header and stays sharp up to a 1080-pixel-wide window.
+    /// The pixel size of each kind. Role photos are phone-photo sized so that even their tenth-size copy (162 × 216),
+    /// which the profile grid and chat bubbles show, is drawn at no more than about 1.5 times its pixels on a
+    /// 540-pixel-wide window. The pool photos are only ever asked for whole, so 1080 × 1440 fills a 1080-pixel-wide
+    /// viewer without costing the memory of a larger picture in every chat. The card is the profile's full-width
+    /// header and stays sharp up to a 1080-pixel-wide window.
     /// </summary>
     public static SKSizeI SizeOf(ArtKind kind) => kind switch
     {
         ArtKind.Avatar => new SKSizeI(256, 256),
         ArtKind.Card => new SKSizeI(810, 1080),
         ArtKind.Background => new SKSizeI(750, 1334),
-        _ => new SKSizeI(1620, 2160),
+        ArtKind.RolePhoto => new SKSizeI(1620, 2160),
+        _ => new SKSizeI(1080, 1440),
     };
 
     /// <summary>
