@@ -11,11 +11,11 @@ public sealed class ArtGeneratorTests
 
     [Theory]
     [InlineData("Avatar", 256, 256)]
-    [InlineData("Card", 600, 800)]
+    [InlineData("Card", 810, 1080)]
     [InlineData("Background", 750, 1334)]
-    [InlineData("RolePhoto", 720, 960)]
-    [InlineData("CommonPhoto", 720, 960)]
-    [InlineData("SpecialPhoto", 720, 960)]
+    [InlineData("RolePhoto", 1620, 2160)]
+    [InlineData("CommonPhoto", 1080, 1440)]
+    [InlineData("SpecialPhoto", 1080, 1440)]
     public void Every_kind_draws_a_jpeg_of_its_size_the_same_way_each_time(string kind, int width, int height)
     {
         var subject = new ArtSubject(Enum.Parse<ArtKind>(kind), 9, 3, "9_3");

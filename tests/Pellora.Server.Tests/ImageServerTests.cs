@@ -22,15 +22,15 @@ public sealed class ImageServerTests : IAsyncLifetime
 
     [Theory]
     [InlineData("u001/1_0.jpg", 256, 256)]
-    [InlineData("u001/1_1.jpg", 600, 800)]
+    [InlineData("u001/1_1.jpg", 810, 1080)]
     [InlineData("u012/12_bg.jpg", 750, 1334)]
-    [InlineData("u012/12_3.jpg", 720, 960)]
-    [InlineData("commonpics/1001.jpg", 720, 960)]
-    [InlineData("commonpics/1025.jpg", 720, 960)]
-    [InlineData("specialpics/2013.jpg", 720, 960)]
-    [InlineData("u012/12_3.jpg?image_process=resize,p_10", 72, 96)]
+    [InlineData("u012/12_3.jpg", 1620, 2160)]
+    [InlineData("commonpics/1001.jpg", 1080, 1440)]
+    [InlineData("commonpics/1025.jpg", 1080, 1440)]
+    [InlineData("specialpics/2013.jpg", 1080, 1440)]
+    [InlineData("u012/12_3.jpg?image_process=resize,p_10", 162, 216)]
     [InlineData("u004/4_bg.jpg?image_process=resize,p_10", 75, 133)]
-    [InlineData("u001/1_1.jpg?image_process=resize,p_10", 60, 80)]
+    [InlineData("u001/1_1.jpg?image_process=resize,p_10", 81, 108)]
     public async Task Catalogued_images_are_jpegs_of_their_size(string target, int width, int height)
     {
         using var response = await _client.GetAsync("role_img/" + target);

@@ -30,8 +30,27 @@ public sealed class PackagedImageTests
             }
         }
 
-        var shipped = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(folder, p)).ToHashSet();
-        Assert.Empty(shipped.Except(expected));
+        Assert.Empty(ShippedFiles(folder).Except(expected));
+    }
+
+    [Fact]
+    public void Packaged_images_show_what_the_generator_draws_today()
+    {
+        var folder = Path.Combine(RepositoryRoot(), "src", "Pellora.App", "Resources", "Textures", "role");
+        var catalogue = new ImageCatalogue(Pack);
+        foreach (var role in Pack.Tables.RoleInfo)
+        {
+            foreach (var suffix in PackagedImageExport.PackagedSuffixes)
+            {
+                var roleFolder = ImageNames.RoleFolder(role.RoleId);
+                var subject = catalogue.Find(roleFolder, ImageNames.RoleImage(role.RoleId, suffix))!;
+                using var packaged = SKBitmap.Decode(Path.Combine(folder, roleFolder, subject.Name + ".jpg"));
+                using var drawn = SKBitmap.Decode(ArtGenerator.RenderJpeg(subject));
+                Assert.True(
+                    MeanDifference(packaged, drawn) < 2.0,
+                    $"{subject.Name}.jpg differs from the generator's drawing; regenerate with --export-packaged (src/Pellora.Server/README.md)");
+            }
+        }
     }
 
     [Fact]
@@ -44,6 +63,27 @@ public sealed class PackagedImageTests
         Assert.True(File.Exists(Path.Combine(target.Path, "u007", "7_bg.jpg")));
         Assert.All(files, f => Assert.True(new FileInfo(f).Length is > 1000 and < 200_000, f));
     }
+
+    private static double MeanDifference(SKBitmap a, SKBitmap b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        long sum = 0;
+        var count = 0;
+        for (var y = 0; y < a.Height; y += 4)
+        {
+            for (var x = 0; x < a.Width; x += 4)
+            {
+                SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                sum += Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue);
+                count += 3;
+            }
+        }
+
+        return (double)sum / count;
+    }
+
+    private static HashSet<string> ShippedFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(folder, p)).ToHashSet();
 
     private static string RepositoryRoot()
     {

@@ -56,6 +56,9 @@ public sealed partial class TextureViewFav : BasePopup
 
     private ResTypeImage? _resScript;
 
+    // The blurred copy of the current photo behind it, as the photo viewer has.
+    private Image? _backdrop;
+
     // The names the neighbour images were last asked for: an answer for an older name is dropped.
     private string _leftName = "";
     private string _rightName = "";
@@ -90,6 +93,7 @@ public sealed partial class TextureViewFav : BasePopup
     {
         types = [ComponentType.Button, ComponentType.Image, ComponentType.RectTransform];
         base.OnShow();
+        _backdrop = LocaGetComponent<Image>("Backdrop");
         AddOnClick(btn_DownloadBtn!, OnClickDownload);
         AddOnClick(btn_ShareBtn!, OnClickShare);
         AddOnClick(btn_FavoriteBtn!, OnClickFavorite);
@@ -213,6 +217,7 @@ public sealed partial class TextureViewFav : BasePopup
         if (IsAlive && sprite is not null)
         {
             img_Texture!.Sprite = sprite;
+            ShowOnBackdrop(sprite);
         }
     }
 
@@ -287,6 +292,22 @@ public sealed partial class TextureViewFav : BasePopup
         ULog.Info("当前设置的图片名字", sprite?.Name);
         imgName = shownName;
         img_Texture!.Sprite = sprite;
+        if (sprite is not null)
+        {
+            ShowOnBackdrop(sprite);
+        }
+
         RefreshFavoriteBtn();
+    }
+
+    private void ShowOnBackdrop(Sprite sprite)
+    {
+        if (_backdrop is null)
+        {
+            return;
+        }
+
+        _backdrop.Sprite = sprite;
+        _backdrop.Material = UserInfoViewItem.BlurMaterial;
     }
 }

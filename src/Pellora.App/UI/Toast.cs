@@ -5,7 +5,8 @@ namespace Pellora.App.UI;
 
 /// <summary>
 /// The transient one-line message: shows its text, rises 80 units over one second and closes itself. Opened only
-/// through <see cref="UIManager.ShowToast"/>, which keeps it to one at a time.
+/// through <see cref="UIManager.ShowToast"/>, which keeps it to one at a time. It starts clear of the controls of
+/// the view under it (<see cref="ToastPlacement"/>), so it never hides a button the user is about to press.
 /// </summary>
 public sealed class Toast : BasePopup
 {
@@ -38,6 +39,11 @@ public sealed class Toast : BasePopup
         if (message is not null)
         {
             message.Value = textMessage ?? "";
+        }
+
+        if (Transform is Pellora.Engine.Objects.RectTransform rect)
+        {
+            ToastPlacement.Place(rect, RiseDistance);
         }
 
         Transform.TweenMoveY(Transform.Position.Y + RiseDistance, RiseSeconds).OnComplete(OnRiseComplete);

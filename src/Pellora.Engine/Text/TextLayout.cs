@@ -118,30 +118,42 @@ public sealed class TextLayout
         var baseStyle = key.Style;
         if (!key.Rich)
         {
-            block.AddText(key.Text, ToStyle(baseStyle, baseStyle.IsBold, baseStyle.IsItalic, baseStyle.Color, baseStyle.FontSize));
+            AddRuns(fonts, block, key.Text, baseStyle, baseStyle.IsBold, baseStyle.IsItalic, baseStyle.Color, baseStyle.FontSize);
             return new TextLayout(key, block, key.Text);
         }
 
         var runs = RichTextParser.Parse(key.Text);
         foreach (var run in runs)
         {
-            block.AddText(run.Text, ToStyle(
+            AddRuns(
+                fonts,
+                block,
+                run.Text,
                 baseStyle,
                 run.Bold || baseStyle.IsBold,
                 run.Italic || baseStyle.IsItalic,
                 run.Color ?? baseStyle.Color,
-                run.Size ?? baseStyle.FontSize));
+                run.Size ?? baseStyle.FontSize);
         }
 
         return new TextLayout(key, block, string.Concat(runs.Select(r => r.Text)));
     }
 
-    private static Style ToStyle(TextStyle style, bool bold, bool italic, Color color, float size)
+    /// <summary>Adds one styled piece of text, split so that every run names a family that has its characters.</summary>
+    private static void AddRuns(FontService fonts, TextBlock block, string text, TextStyle style, bool bold, bool italic, Color color, float size)
+    {
+        foreach (var (part, family) in FontRunSplitter.Split(fonts, text, style.FontFamily, bold, italic))
+        {
+            block.AddText(part, ToStyle(style, family, bold, italic, color, size));
+        }
+    }
+
+    private static Style ToStyle(TextStyle style, string family, bool bold, bool italic, Color color, float size)
     {
         var (r, g, b, a) = color.ToBytes();
         return new Style
         {
-            FontFamily = style.FontFamily,
+            FontFamily = family,
             FontSize = Math.Max(1f, size),
             FontWeight = bold ? 700 : 400,
             FontItalic = italic,

@@ -8,18 +8,57 @@ namespace Pellora.Server.Art;
 /// </summary>
 internal static class ArtGenerator
 {
-    public const int Version = 2;
+    public const int Version = 3;
     public const int JpegQuality = 84;
 
     private static readonly SceneKind[] Scenes = Enum.GetValues<SceneKind>();
 
+    /// <summary>
+    /// The pixel size of each kind. Role photos are phone-photo sized so that even their tenth-size copy (162 × 216),
+    /// which the profile grid and chat bubbles show, is drawn at no more than about 1.5 times its pixels on a
+    /// 540-pixel-wide window. The pool photos are only ever asked for whole, so 1080 × 1440 fills a 1080-pixel-wide
+    /// viewer without costing the memory of a larger picture in every chat. The card is the profile's full-width
+    /// header and stays sharp up to a 1080-pixel-wide window.
+    /// </summary>
     public static SKSizeI SizeOf(ArtKind kind) => kind switch
+    {
+        ArtKind.Avatar => new SKSizeI(256, 256),
+        ArtKind.Card => new SKSizeI(810, 1080),
+        ArtKind.Background => new SKSizeI(750, 1334),
+        ArtKind.RolePhoto => new SKSizeI(1620, 2160),
+        _ => new SKSizeI(1080, 1440),
+    };
+
+    /// <summary>
+    /// The size each kind is composed in: the painters place everything in these units and the canvas is scaled to
+    /// the pixel size, so a larger picture shows the same scene with more detail rather than a different scene.
+    /// </summary>
+    public static SKSizeI DesignSizeOf(ArtKind kind) => kind switch
     {
         ArtKind.Avatar => new SKSizeI(256, 256),
         ArtKind.Card => new SKSizeI(600, 800),
         ArtKind.Background => new SKSizeI(750, 1334),
         _ => new SKSizeI(720, 960),
     };
+
+    /// <summary>
+    /// Where the face sits on a card picture, as fractions of its width and height (the same for every role): views
+    /// that crop the card use it to keep the face in sight.
+    /// </summary>
+    public static SKRect CardFace
+    {
+        get
+        {
+            var design = DesignSizeOf(ArtKind.Card);
+            var (scale, offset) = CardFigurePlacement(design.Width, design.Height);
+            var face = PortraitPainter.FaceBounds;
+            return new SKRect(
+                (offset.X + (face.Left * scale)) / design.Width,
+                (offset.Y + (face.Top * scale)) / design.Height,
+                (offset.X + (face.Right * scale)) / design.Width,
+                (offset.Y + (face.Bottom * scale)) / design.Height);
+        }
+    }
 
     /// <summary>The subject drawn and encoded as JPEG.</summary>
     public static byte[] RenderJpeg(ArtSubject subject)
@@ -31,10 +70,12 @@ internal static class ArtGenerator
     public static SKBitmap Render(ArtSubject subject)
     {
         var size = SizeOf(subject.Kind);
+        var design = DesignSizeOf(subject.Kind);
         var bitmap = new SKBitmap(new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
+        canvas.Scale((float)size.Width / design.Width, (float)size.Height / design.Height);
         var random = new ArtRandom(subject.Kind + ":" + subject.Name);
-        float w = size.Width, h = size.Height;
+        float w = design.Width, h = design.Height;
         switch (subject.Kind)
         {
             case ArtKind.Avatar:
@@ -106,13 +147,20 @@ internal static class ArtGenerator
         }
         else
         {
-            var scale = w / PortraitPainter.Width * 0.96f;
-            canvas.Translate((w - (PortraitPainter.Width * scale)) / 2, h - (PortraitPainter.Height * scale));
+            var (scale, offset) = CardFigurePlacement(w, h);
+            canvas.Translate(offset.X, offset.Y);
             canvas.Scale(scale);
         }
 
         PortraitPainter.Paint(canvas, look, new ArtRandom("face:" + subject.RoleId));
         canvas.Restore();
+    }
+
+    /// <summary>The card's bust: nearly the full width, centred, standing on the bottom edge.</summary>
+    private static (float Scale, SKPoint Offset) CardFigurePlacement(float w, float h)
+    {
+        var scale = w / PortraitPainter.Width * 0.96f;
+        return (scale, new SKPoint((w - (PortraitPainter.Width * scale)) / 2, h - (PortraitPainter.Height * scale)));
     }
 
     private static void PaintFigure(SKCanvas canvas, Look look, float w, float h, ArtRandom random)

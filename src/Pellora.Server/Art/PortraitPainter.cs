@@ -15,6 +15,9 @@ internal static class PortraitPainter
     private const float HeadRx = 190;
     private const float HeadRy = 232;
 
+    /// <summary>The face (the head's oval, forehead to chin) in figure units.</summary>
+    public static SKRect FaceBounds => new(HeadX - HeadRx, HeadY - HeadRy, HeadX + HeadRx, HeadY + HeadRy);
+
     public static void Paint(SKCanvas canvas, Look look, ArtRandom random)
     {
         using var paint = new SKPaint { IsAntialias = true };

@@ -26,9 +26,9 @@ internal sealed class GuideTestHost : IDisposable
         ("tw", "繁體中文"), ("ru", "Русский"), ("in", "हिन्दी"), ("kor", "한국어"),
     ];
 
-    public GuideTestHost(string langCode = "en")
+    public GuideTestHost(string langCode = "en", int width = 750, int height = 1334)
     {
-        View = new ViewTestHost();
+        View = new ViewTestHost(width, height);
         foreach (var path in new[] { Const.MainMenu, Const.Sign })
         {
             if (File.Exists(Path.Combine(AppPaths.DefaultResourcesRoot, path + ".xml")))

@@ -38,7 +38,7 @@ public sealed class SignTests : IDisposable
         Assert.All(sign.Items.Skip(1), item => Assert.Equal(SignItem.OtherRewardColor, FeatureViewHost.Child<Text>(item, "Chip/TextReward").Color));
         Assert.Equal(["+10", "+15", "+20", "+25", "+30", "+35", "+40"], sign.Items.Select(i => FeatureViewHost.Child<Text>(i, "Chip/TextReward").Value));
         Assert.Equal(Enumerable.Range(1, 7).Select(d => "Day " + d), sign.Items.Select(i => FeatureViewHost.Child<Text>(i, "TextDay").Value));
-        Assert.Equal("Watch a short video to get 10 bonus hearts", FeatureViewHost.Child<Text>(sign, "Content/TextMore").Value);
+        Assert.Equal("Check in every day of the week. Today's streak bonus: 10 hearts", FeatureViewHost.Child<Text>(sign, "Content/TextMore").Value);
         Assert.Equal("Daily check-in", FeatureViewHost.Child<Text>(sign, "Content/Title").Value);
         Assert.Equal("Claim", FeatureViewHost.Child<Text>(sign, "Content/BtnSignNormal/Label").Value);
         Assert.False(FeatureViewHost.ChildActive(sign, "Content/BtnSignVideo"));
@@ -134,7 +134,7 @@ public sealed class SignTests : IDisposable
         _host.Settle();
         _host.View.Host.RenderToPng(FeatureViewHost.ArtifactPath("sign-day7.png"));
         Assert.True(FeatureViewHost.ChildActive(OpenedSign, "Content/SignItem/Highlight"));
-        Assert.Equal("Watch a short video to get 70 bonus hearts", FeatureViewHost.Child<Text>(OpenedSign, "Content/TextMore").Value);
+        Assert.Equal("Check in every day of the week. Today's streak bonus: 70 hearts", FeatureViewHost.Child<Text>(OpenedSign, "Content/TextMore").Value);
 
         _host.View.Host.TapOn(FeatureViewHost.Child<Button>(OpenedSign, "Content/BtnSignNormal"));
         _host.View.Host.Step();
@@ -161,7 +161,7 @@ public sealed class SignTests : IDisposable
         Assert.Equal(
             $"{language.GetText(Sign.MoreKeyA)} 10 {language.GetText(Sign.MoreKeyB)}",
             FeatureViewHost.Child<Text>(OpenedSign, "Content/TextMore").Value);
-        Assert.StartsWith("Sieh", FeatureViewHost.Child<Text>(OpenedSign, "Content/TextMore").Value, StringComparison.Ordinal);
+        Assert.StartsWith("Melde dich", FeatureViewHost.Child<Text>(OpenedSign, "Content/TextMore").Value, StringComparison.Ordinal);
         Assert.Equal(Enumerable.Range(1, 7).Select(d => "Tag " + d), OpenedSign.Items.Select(i => FeatureViewHost.Child<Text>(i, "TextDay").Value));
     }
 

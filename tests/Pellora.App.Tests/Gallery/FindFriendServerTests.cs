@@ -32,7 +32,7 @@ public sealed class FindFriendServerTests : IClassFixture<ImageLoaderServer>, ID
 
         Assert.Equal(["5_1", "6_1", "7_1", "8_1"], cards.Select(c => c.PhotoName));
         Assert.All(cards, c => Assert.Equal(c.PhotoName, Photo(c)!.Name));
-        Assert.All(cards, c => Assert.Equal(new System.Numerics.Vector2(600, 800), Photo(c)!.Size));
+        Assert.All(cards, c => Assert.Equal(new System.Numerics.Vector2(810, 1080), Photo(c)!.Size));
     }
 
     private static Pellora.Engine.Graphics.Sprite? Photo(FindFriendItem card) =>

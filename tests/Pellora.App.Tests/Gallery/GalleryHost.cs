@@ -15,7 +15,7 @@ using Pellora.Engine.UI;
 namespace Pellora.App.Tests.Gallery;
 
 /// <summary>
-/// The real view templates on a headless 750 × 1334 screen, role photos from the stand-in server on loopback, the
+/// The real view templates on a headless screen (750 × 1334 unless told), role photos from the stand-in server on loopback, the
 /// stand-in catalogue as content tables and a new user's state. Interstitial requests are counted; a small
 /// stand-in conversation view answers the chat button.
 /// </summary>

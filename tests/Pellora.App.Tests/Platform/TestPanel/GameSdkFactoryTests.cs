@@ -154,6 +154,28 @@ public sealed class GameSdkFactoryTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_panel_is_opaque_over_a_bright_screen()
+    {
+        _host.View.WriteTemplate("Prefabs/UI/BrightScreen", """
+            <Object name="BrightScreen" anchorMin="0,0" anchorMax="1,1" size="0,0">
+              <Image color="#FFE14D"/>
+            </Object>
+            """);
+        _host.View.Host.Runtime.Templates().Instantiate("Prefabs/UI/BrightScreen", _host.Views.GetCanvas().Find("Layer0"));
+        GameSdkFactory.ShowTestPanel();
+        _host.View.Host.Step(2);
+
+        var file = ArtifactFolder.Render(_host.View.Host, "sdk-test-panel-over-bright.png");
+
+        // Where the sheet has nothing of its own, it shows its surface colour and nothing of the screen under it.
+        using var frame = SKBitmap.Decode(file);
+        foreach (var (x, y) in new[] { (8, 8), (frame.Width / 2, 20), (8, frame.Height - 8), (frame.Width - 8, frame.Height / 2) })
+        {
+            Assert.Equal(new SKColor(0x15, 0x12, 0x1D), frame.GetPixel(x, y).WithAlpha(255));
+        }
+    }
+
+    [Fact]
     public void The_panel_renders_as_a_dark_developer_sheet()
     {
         GameSdkFactory.ShowTestPanel();
