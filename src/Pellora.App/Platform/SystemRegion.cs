@@ -32,8 +32,9 @@ internal static class SystemRegion
             return false;
         }
 
-        // ISO 3166 leaves AA, QM to QZ, XA to XZ and ZZ to private use; none of them is a country.
-        var userAssigned = code == "AA" || code == "ZZ" || code[0] == 'X' || (code[0] == 'Q' && code[1] >= 'M');
+        // ISO 3166 leaves AA, QM to QZ, XA to XZ and ZZ to private use; none of them is a country, except XK,
+        // which the system's culture data (CLDR) gives Kosovo.
+        var userAssigned = code == "AA" || code == "ZZ" || (code[0] == 'X' && code != "XK") || (code[0] == 'Q' && code[1] >= 'M');
         return !userAssigned && code != InvariantRegion;
     }
 
