@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Pellora.App.Core;
 
@@ -21,34 +21,53 @@ public static class AppJson
     /// <exception cref="JsonException">The text is not a valid document of that type.</exception>
     public static T? Deserialize<T>(string json)
     {
-        var document = JsonNode.Parse(json);
-        DropNullMembers(document);
-        return document is null ? default : document.Deserialize<T>(Options);
+        using var document = JsonDocument.Parse(json);
+        var buffer = new ArrayBufferWriter<byte>(json.Length);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            try
+            {
+                WriteWithoutNullMembers(document.RootElement, writer);
+            }
+            catch (InvalidOperationException e)
+            {
+                // A member name that cannot be read as text (an escaped lone surrogate).
+                throw new JsonException(e.Message, e);
+            }
+        }
+
+        return JsonSerializer.Deserialize<T>(buffer.WrittenSpan, Options);
     }
 
-    /// <summary>Removes every object member whose value is null, at any depth (array elements are kept).</summary>
-    private static void DropNullMembers(JsonNode? node)
+    /// <summary>Copies the document, leaving out every object member whose value is null (array elements are kept).</summary>
+    private static void WriteWithoutNullMembers(JsonElement element, Utf8JsonWriter writer)
     {
-        switch (node)
+        switch (element.ValueKind)
         {
-            case JsonObject members:
-                foreach (var name in members.Where(m => m.Value is null).Select(m => m.Key).ToList())
+            case JsonValueKind.Object:
+                writer.WriteStartObject();
+                foreach (var member in element.EnumerateObject())
                 {
-                    members.Remove(name);
+                    if (member.Value.ValueKind != JsonValueKind.Null)
+                    {
+                        writer.WritePropertyName(member.Name);
+                        WriteWithoutNullMembers(member.Value, writer);
+                    }
                 }
 
-                foreach (var (_, value) in members)
-                {
-                    DropNullMembers(value);
-                }
-
+                writer.WriteEndObject();
                 break;
-            case JsonArray elements:
-                foreach (var element in elements)
+            case JsonValueKind.Array:
+                writer.WriteStartArray();
+                foreach (var item in element.EnumerateArray())
                 {
-                    DropNullMembers(element);
+                    WriteWithoutNullMembers(item, writer);
                 }
 
+                writer.WriteEndArray();
+                break;
+            default:
+                element.WriteTo(writer);
                 break;
         }
     }
