@@ -154,7 +154,7 @@ public sealed class UIManager : Singleton<UIManager>
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            ULog.Error("关闭弹窗失败 ", path, ": ", e);
+            ULog.Error("ClosePopup ", path, ": the view's close work failed: ", e);
         }
         finally
         {
