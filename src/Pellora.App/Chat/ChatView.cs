@@ -176,42 +176,54 @@ public sealed partial class ChatView : BasePopup
     /// <summary>Keeps the unsent text, stops listening and slides out.</summary>
     public override void OnHide()
     {
-        if (exinp_ChatInput.IsAlive())
-        {
-            UnsentTextCache.Instance.Set(userId, exinp_ChatInput!.Text);
-        }
-
+        // Listeners go first: nothing later in the close may leave a closed view answering events.
         var events = EventCenter.Instance;
         events.RemoveListener<ChatItemData>(Events.EtCallBack, OnReceiveMessage);
         events.RemoveListener<float>(Events.InputUp, OnKeyboardUp);
         events.RemoveListener(Events.InputDown, OnKeyboardDown);
         events.RemoveListener(Events.Esc, OnClickClose);
         events.RemoveListener(Events.AdEnd, OnAdEnd);
+        if (exinp_ChatInput.IsAlive())
+        {
+            UnsentTextCache.Instance.Set(userId, exinp_ChatInput!.Text);
+        }
+
         if (IsAlive)
         {
             Transform.TweenMoveX(Transform.Position.X + ScreenWidth, SlideSeconds).OnComplete(DestroySelf);
         }
     }
 
-    /// <summary>The back button and the back key: leave the conversation, unless an ad shows or the view is not up.</summary>
+    /// <summary>
+    /// The back button and the back key: leave the conversation, unless an ad shows, the view is not up or the
+    /// report form is open over it (the back key is the top view's).
+    /// </summary>
     public override void OnClickClose()
     {
         var adShowing = ViewAds.IsAdShow();
         ULog.Info("广告播放状态:", adShowing);
-        if (!UIManager.Instance.IsPopupActive(path) || adShowing || _closing)
+        if (!UIManager.Instance.IsPopupActive(path) || UIManager.Instance.IsPopupActive(Const.Report) || adShowing || _closing)
         {
             return;
         }
 
         _closing = true;
-        if (backPath == Const.UserInfoView)
+        try
         {
-            UIManager.Instance.OpenPopup<BasePopup>(Const.UserInfoView, 0, [userId]);
-        }
+            if (backPath == Const.UserInfoView)
+            {
+                UIManager.Instance.OpenPopup<BasePopup>(Const.UserInfoView, 0, [userId]);
+            }
 
-        EventCenter.Instance.Broadcast(Events.RefreshChatList);
-        base.OnClickClose();
-        ViewAds.ShowInt();
+            EventCenter.Instance.Broadcast(Events.RefreshChatList);
+        }
+        finally
+        {
+            // Whatever the profile or a list listener raised, the conversation still closes: a view left
+            // registered and marked as closing could never be closed again.
+            base.OnClickClose();
+            ViewAds.ShowInt();
+        }
     }
 
     /// <summary>The header avatar: hide the conversation (it stays open) and show the role's profile.</summary>

@@ -43,13 +43,13 @@ public static class AppUtils
     /// <summary>
     /// Opens the daily sign-in view when today's reward (in UTC days) is still unclaimed and the cycle is not
     /// over. Each opening is counted in today's record, which is saved at once. Stops silently otherwise,
-    /// also when the device clock stands before the last claim.
+    /// also when the device clock stands before the last claim or the reward table has no row to claim.
     /// </summary>
     public static void CheckShowSign()
     {
         var user = UserData.Instance.user;
         var gameInfo = user.gameInfo;
-        if (gameInfo.lastReceiveSignId > LastSignDay)
+        if (gameInfo.lastReceiveSignId > LastSignDay || !HasSignRow(gameInfo.lastReceiveSignId + 1))
         {
             return;
         }
@@ -72,6 +72,8 @@ public static class AppUtils
         UserData.Instance.SaveUserdata();
         CoreHooks.OpenPopup(Const.Sign, 0, null);
     }
+
+    private static bool HasSignRow(int signId) => ExelData.Instance.exelData.signReward.Exists(row => row.signId == signId);
 
     /// <summary>
     /// Offers the server's share text. This build reaches no system share sheet, so the text goes to the

@@ -16,7 +16,8 @@ namespace Pellora.App.Features;
 /// <summary>
 /// The daily sign-in: seven day tiles (six in a list, the last on a fixed tile of its own), the line announcing the
 /// extra reward and the claim button. A claim records the day and the time, saves the user, closes the view and
-/// confirms with a toast.
+/// confirms with a toast. The daily check does not open the view when the table has no row for the next day; if
+/// it is shown anyway, the button only closes it.
 /// </summary>
 public sealed class Sign : BasePopup
 {
@@ -51,7 +52,8 @@ public sealed class Sign : BasePopup
         CreateItems();
         AddOnClick(btn_BtnSignNormal!, OnClickSignNormal);
         btn_BtnSignVideo!.GameObject.SetActive(false);
-        btn_BtnSignNormal!.Interactable = _itemInfoToday is not null;
+        // Never a view without a way out: with no row to claim the button still closes the view.
+        btn_BtnSignNormal!.Interactable = true;
         Tracker.TrackEvent("sign_reward");
         RefreshTexts();
         EventCenter.Instance.AddListener(Events.UpdateLang, RefreshTexts);
@@ -117,6 +119,7 @@ public sealed class Sign : BasePopup
         if (_itemInfoToday is null)
         {
             ULog.Error("sign-in has no reward row for day ", UserData.Instance.user.gameInfo.lastReceiveSignId + 1);
+            UIManager.Instance.ClosePopup(Const.Sign);
             return;
         }
 

@@ -139,13 +139,15 @@ public sealed partial class UserInfoView : BasePopup
 
     /// <summary>
     /// Back: shows the view it came from again (or closes the plain way) and may ask for an interstitial. Does
-    /// nothing while a full-screen ad shows on the phone, while the profile is hidden, or while the viewer is open.
+    /// nothing while a full-screen ad shows on the phone, while the profile is hidden, or while the viewer or the
+    /// report form is open over it (the back key is the top view's).
     /// </summary>
     public override void OnClickClose()
     {
         ULog.Info("OnClickClose isAdShow: ", AdsManager.isAdShow);
         var manager = UIManager.Instance;
-        if ((RunningPlatform.IsAndroid && ViewAds.IsAdShow()) || !manager.IsPopupActive(path) || manager.IsPopupActive(Const.TextureView))
+        if ((RunningPlatform.IsAndroid && ViewAds.IsAdShow()) || !manager.IsPopupActive(path) || manager.IsPopupActive(Const.TextureView)
+            || manager.IsPopupActive(Const.Report))
         {
             return;
         }

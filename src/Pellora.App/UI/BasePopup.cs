@@ -202,14 +202,33 @@ public class BasePopup : Behaviour
         UIManager.Instance.ShowPopup(backPath);
     }
 
-    /// <summary>Registers every widget of the kind on active objects of the view, depth first; the first of a name wins.</summary>
+    /// <summary>
+    /// Registers every widget of the kind on the view's active objects, depth first; the first of a name wins.
+    /// Whether an object counts is decided inside the view: an object switched off in the view's own tree is
+    /// skipped with its subtree, while the state of what the view sits under does not matter, so an item built
+    /// under a hidden list binds the same widgets as one built under a visible list.
+    /// </summary>
     private void CollectComponents(ComponentType kind)
     {
-        foreach (var component in GameObject.GetComponentsInChildren<Component>())
+        CollectComponents(Transform, kind);
+    }
+
+    private void CollectComponents(Transform node, ComponentType kind)
+    {
+        foreach (var component in node.GameObject.GetComponents<Component>())
         {
             if (ComponentKinds.Is(component, kind))
             {
                 dic.TryAdd(Key(component.GameObject.Name, kind), component);
+            }
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.GameObject.IsAlive && child.GameObject.ActiveSelf)
+            {
+                CollectComponents(child, kind);
             }
         }
     }

@@ -70,7 +70,10 @@ internal static class ComponentKinds
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Not a widget kind."),
     };
 
-    /// <summary>Whether a component is a widget of the kind.</summary>
+    /// <summary>
+    /// Whether a component is a widget of the kind. Rich and plain are separate kinds: a rich-text label is no
+    /// plain label, and an input field that shows rich text is no plain input field.
+    /// </summary>
     public static bool Is(Component? component, ComponentType kind)
     {
         if (component is null || !ComponentClass(kind).IsInstanceOfType(component))
@@ -78,8 +81,15 @@ internal static class ComponentKinds
             return false;
         }
 
-        // The engine has one input field class; a rich input field is one that shows rich text.
-        return kind != ComponentType.RichInputField
-            || ((EngineInputField)component).TextComponent is EngineText { SupportRichText: true };
+        return kind switch
+        {
+            ComponentType.Text => component is not Pellora.Engine.UI.Widgets.RichText,
+            ComponentType.RichInputField => ShowsRichText((EngineInputField)component),
+            ComponentType.InputField => !ShowsRichText((EngineInputField)component),
+            _ => true,
+        };
     }
+
+    /// <summary>The engine has one input field class; a rich input field is one whose label is a rich-text label.</summary>
+    private static bool ShowsRichText(EngineInputField field) => field.TextComponent is EngineText { SupportRichText: true };
 }

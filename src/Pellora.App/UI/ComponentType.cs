@@ -13,7 +13,7 @@ public enum ComponentType
     /// <summary>Rich-text label, fields "txtp_".</summary>
     RichText = 2,
 
-    /// <summary>Plain text label (rich labels are text labels too), fields "txt_".</summary>
+    /// <summary>Plain text label (rich-text labels are a kind of their own), fields "txt_".</summary>
     Text = 3,
 
     /// <summary>Placement node of any object, fields "trans_".</summary>
@@ -31,7 +31,7 @@ public enum ComponentType
     /// <summary>Scroll view, fields "scr_".</summary>
     ScrollRect = 8,
 
-    /// <summary>Plain input field (the app's extended field is one too), fields "inp_".</summary>
+    /// <summary>Plain input field (the app's extended field is one too, unless it shows rich text), fields "inp_".</summary>
     InputField = 9,
 
     /// <summary>The app's <see cref="UI.ExtendInputField"/>, fields "exinp_".</summary>

@@ -109,7 +109,7 @@ public sealed class UIManager : Singleton<UIManager>
         var item = ResLoader.Instance.LoadAndInstantiate<T>(path, parent);
         if (item is not null)
         {
-            Prepare(item, path, data);
+            PrepareOrDiscard(item, path, data);
         }
 
         return item;
@@ -131,12 +131,15 @@ public sealed class UIManager : Singleton<UIManager>
                 return;
             }
 
-            Prepare(item, path, data);
+            PrepareOrDiscard(item, path, data);
             callback?.Invoke(item);
         });
     }
 
-    /// <summary>Counts the close, lets the view clean up, destroys it and forgets the path.</summary>
+    /// <summary>
+    /// Counts the close, lets the view clean up, destroys it and forgets the path. The close always completes: a
+    /// failure in the view's own close work is logged, and the view is still destroyed and unregistered.
+    /// </summary>
     public void ClosePopup(string path)
     {
         if (!dic.TryGetValue(path, out var view))
@@ -149,9 +152,17 @@ public sealed class UIManager : Singleton<UIManager>
         {
             view.OnHide();
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            ULog.Error("ClosePopup ", path, ": the view's close work failed: ", e);
+        }
         finally
         {
-            EngineObject.Destroy(view.GameObject);
+            if (view.IsAlive())
+            {
+                EngineObject.Destroy(view.GameObject);
+            }
+
             dic.Remove(path);
         }
     }
@@ -255,15 +266,28 @@ public sealed class UIManager : Singleton<UIManager>
         }
     }
 
-    private static void Prepare(BasePopup view, string path, object?[]? data)
+    /// <summary>Sets up a new item; an item whose setup fails is destroyed again, never left half-built in its list.</summary>
+    private static void PrepareOrDiscard(BasePopup item, string path, object?[]? data)
     {
-        view.path = path;
-        if (data is not null)
+        var prepared = false;
+        try
         {
-            view.Init(data);
-        }
+            item.path = path;
+            if (data is not null)
+            {
+                item.Init(data);
+            }
 
-        view.OnShow();
+            item.OnShow();
+            prepared = true;
+        }
+        finally
+        {
+            if (!prepared && item.IsAlive())
+            {
+                EngineObject.Destroy(item.GameObject);
+            }
+        }
     }
 
     /// <summary>The view class on a new instance's root; an instance without one is destroyed again.</summary>

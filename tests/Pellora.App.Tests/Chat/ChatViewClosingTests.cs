@@ -43,6 +43,24 @@ public sealed class ChatViewClosingTests : IClassFixture<ChatServerFixture>, IDi
     }
 
     [Fact]
+    public void A_listener_that_fails_on_the_list_refresh_cannot_keep_the_conversation_open()
+    {
+        _app.Open(Role);
+        void Failing() => throw new InvalidOperationException("list refresh failed");
+        EventCenter.Instance.AddListener(Events.RefreshChatList, Failing);
+
+        _app.Host.PressKey(Key.Escape);
+        var error = Assert.Throws<InvalidOperationException>(() => _app.Host.Step());
+        EventCenter.Instance.RemoveListener(Events.RefreshChatList, Failing);
+
+        // The failure surfaces (the engine logs it outside tests), and the close still runs to its end.
+        Assert.Equal("list refresh failed", error.Message);
+        _app.Host.Advance(0.5f);
+        Assert.False(ChatOpen);
+        Assert.Equal(0, UIManager.Instance.GetPopupCount());
+    }
+
+    [Fact]
     public void The_back_key_slides_the_conversation_out_refreshes_the_list_and_asks_for_an_interstitial()
     {
         _app.Open(Role);

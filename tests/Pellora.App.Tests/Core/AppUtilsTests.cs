@@ -14,6 +14,10 @@ public sealed class AppUtilsTests
 
     private static long Ms(DateTimeOffset time) => time.ToUnixTimeMilliseconds();
 
+    /// <summary>A reward table of the seven days, as the server sends it.</summary>
+    private static void SevenRewardDays() =>
+        ExelData.Instance.exelData.signReward = [.. Enumerable.Range(1, 7).Select(day => new Exel_SignReward { signId = day, signBasicReward = 10 * day })];
+
     [Fact]
     public void Lookups_return_the_first_match_or_null()
     {
@@ -45,6 +49,7 @@ public sealed class AppUtilsTests
     public void The_sign_in_view_opens_only_on_a_day_whose_reward_is_unclaimed(int lastDay, string? claimedAt, string now, bool opens)
     {
         using var app = new AppTestHost();
+        SevenRewardDays();
         AppClock.Time = new ManualTimeProvider(DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
         Game.lastReceiveSignId = lastDay;
         Game.lastReceiveSignTime = claimedAt is null ? 0 : Ms(DateTimeOffset.Parse(claimedAt, System.Globalization.CultureInfo.InvariantCulture));
@@ -59,6 +64,7 @@ public sealed class AppUtilsTests
     public void Each_check_on_an_unclaimed_day_opens_the_view_and_the_count_is_saved()
     {
         using var app = new AppTestHost();
+        SevenRewardDays();
         AppClock.Time = new ManualTimeProvider(Base.AddHours(9));
         Game.lastReceiveSignTime = Ms(Base.AddDays(-1));
 
@@ -68,6 +74,25 @@ public sealed class AppUtilsTests
         Assert.Equal(2, app.Popups.Count);
         var stored = Utils.Instance.LoadData<User>(UserData.UserKey)!;
         Assert.Equal(2, stored.infoCurrentDay.showSignCurDay);
+    }
+
+    [Theory]
+    // No table at all, and a table that stops before the next day: nothing to claim, so no view that cannot be left.
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    public void The_sign_in_view_stays_closed_when_the_table_has_no_row_for_the_next_day(int rows, int lastDay)
+    {
+        using var app = new AppTestHost();
+        SevenRewardDays();
+        ExelData.Instance.exelData.signReward.RemoveRange(rows, 7 - rows);
+        AppClock.Time = new ManualTimeProvider(Base.AddHours(9));
+        Game.lastReceiveSignId = lastDay;
+        Game.lastReceiveSignTime = Ms(Base.AddDays(-1));
+
+        AppUtils.CheckShowSign();
+
+        Assert.Empty(app.Popups);
+        Assert.Equal(0, UserData.Instance.user.infoCurrentDay.showSignCurDay);
     }
 
     [Fact]

@@ -45,6 +45,27 @@ public sealed class ReportTests : IDisposable
     private static string Text(string key) => LanguageManager.Instance.GetText(key)!;
 
     [Fact]
+    public void The_back_key_closes_only_the_form_and_leaves_the_profile_under_it()
+    {
+        _host.Views.ClosePopup(Const.Report);
+        ExelData.Instance.exelData.roleInfo = [new Exel_RoleInfo { roleId = 5, roleName = "Mira", roleAge = 24 }];
+        _host.Views.OpenPopup<Pellora.App.Gallery.UserInfoView>(Const.UserInfoView, 0, ["5"]);
+        Engine.Advance(0.5f);
+        _host.Views.OpenPopup<Report>(Const.Report, LongPressToReport.ReportLayer, []);
+        Engine.Advance(0.3f);
+
+        Engine.PressKey(Pellora.Engine.Input.Key.Escape);
+        Engine.Advance(0.5f);
+
+        Assert.Null(Form);
+        Assert.True(_host.Views.IsPopupActive(Const.UserInfoView));
+
+        Engine.PressKey(Pellora.Engine.Input.Key.Escape);
+        Engine.Advance(0.5f);
+        Assert.False(_host.Views.IsOpen(Const.UserInfoView));
+    }
+
+    [Fact]
     public void The_form_offers_the_eight_reasons_all_off()
     {
         for (var i = 1; i <= Report.ReasonCount; i++)

@@ -166,7 +166,7 @@ public sealed class SignTests : IDisposable
     }
 
     [Fact]
-    public void A_table_without_a_row_for_the_next_day_shows_the_days_it_has_and_claims_nothing()
+    public void A_table_without_a_row_for_the_next_day_is_not_offered_and_a_view_shown_anyway_can_be_left()
     {
         ExelData.Instance.exelData.signReward.RemoveRange(3, 4);
         _host.GameInfo.lastReceiveSignId = 4;
@@ -174,14 +174,22 @@ public sealed class SignTests : IDisposable
 
         AppUtils.CheckShowSign();
         _host.Settle();
-        _host.View.Host.TapOn(FeatureViewHost.Child<Button>(OpenedSign, "Content/BtnSignNormal"));
-        _host.View.Host.Step();
+        Assert.False(_host.View.Views.IsOpen(Const.Sign));
 
-        Assert.True(_host.View.Views.IsOpen(Const.Sign));
+        // Opened by other means, it shows the days it has, and its button leaves without claiming.
+        _host.View.Views.OpenPopup<Sign>(Const.Sign, 0);
+        _host.Settle();
         Assert.Null(OpenedSign.ItemInfoToday);
         Assert.Equal(3, OpenedSign.Items.Count);
         Assert.False(FeatureViewHost.ChildActive(OpenedSign, "Content/SignItem"));
         Assert.False(FeatureViewHost.ChildActive(OpenedSign, "Content/TextMore"));
+        var button = FeatureViewHost.Child<Button>(OpenedSign, "Content/BtnSignNormal");
+        Assert.True(button.Interactable);
+
+        _host.View.Host.TapOn(button);
+        _host.View.Host.Step();
+
+        Assert.False(_host.View.Views.IsOpen(Const.Sign));
         Assert.Equal(4, _host.GameInfo.lastReceiveSignId);
     }
 }

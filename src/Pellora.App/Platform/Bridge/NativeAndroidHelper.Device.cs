@@ -64,8 +64,8 @@ public partial class NativeAndroidHelper
     /// <summary>The engine's unique device identifier.</summary>
     private protected static string EngineDeviceId => EngineRuntime.Current.Services.Info.DeviceUniqueIdentifier;
 
-    /// <summary>The device's current region as a two-letter country code.</summary>
-    private protected static string RegionName => RegionInfo.CurrentRegion.Name;
+    /// <summary>The device's current region as a two-letter country code; the default country when it names none.</summary>
+    private protected static string RegionName => SystemRegion.CountryCode();
 
     private Dictionary<string, object?> PrefilledDeviceInfo() => new(StringComparer.Ordinal)
     {

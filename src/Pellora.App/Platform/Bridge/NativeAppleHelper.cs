@@ -59,7 +59,7 @@ public partial class NativeAppleHelper : Behaviour, INativeHelper
 
     public string? GetLang() => NativeAndroidHelper.GetSystemLang();
 
-    public string? GetCountryCode() => RegionInfo.CurrentRegion.Name;
+    public string? GetCountryCode() => SystemRegion.CountryCode();
 
     public string GetDeviceId() => DeviceIdUtil.GetDeviceId();
 

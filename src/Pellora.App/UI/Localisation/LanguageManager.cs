@@ -18,7 +18,7 @@ public sealed class LanguageManager : Singleton<LanguageManager>
     public const string TextTablePath = "Cfg/textLang";
 
     /// <summary>The country every code without a row of its own falls back to.</summary>
-    public const string DefaultCountryCode = "US";
+    public const string DefaultCountryCode = Platform.SystemRegion.DefaultCountryCode;
 
     private const string CountryTableJson =
         """

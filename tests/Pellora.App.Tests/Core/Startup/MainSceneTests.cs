@@ -168,7 +168,10 @@ public sealed class MainSceneTests
         var config = new ConfigData();
         config.gameConfig.rateGuideOnlineTime = rateMinutes;
         ExelData.Instance.configData = config;
-        ExelData.Instance.exelData = new ExelDataType();
+        ExelData.Instance.exelData = new ExelDataType
+        {
+            signReward = [.. Enumerable.Range(1, 7).Select(day => new Exel_SignReward { signId = day, signBasicReward = day })],
+        };
         LanguageManager.Instance.SetCountry("US");
         if (storedUser is not null)
         {

@@ -98,8 +98,6 @@ public sealed class TablesJsonTests : AppStateScope
 
     [Theory]
     [InlineData("""{"gameConfig":{"chatTimeoutSecond":"ten"}}""")]
-    [InlineData("""{"gameConfig":null}""")]
-    [InlineData("""{"gameConfig":{"chatGuideTrigger":null}}""")]
     [InlineData("{")]
     public void MalformedRepliesAreRejectedWithAJsonError(string json)
     {

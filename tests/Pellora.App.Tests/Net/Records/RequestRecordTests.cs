@@ -42,6 +42,23 @@ public sealed partial class RequestRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_member_with_no_value_is_written_as_null()
+    {
+        // Records built by hand or by a caller that leaves a member out must still go on the wire.
+        var request = new FeedbackModel("It froze", "me@example.com", "Me") { data = null! };
+        var message = new EtDataModel { message = null!, userId = "7", messageRecords = null! };
+
+        using JsonDocument feedback = JsonDocument.Parse(AppJson.Serialize(request));
+        using JsonDocument chat = JsonDocument.Parse(AppJson.Serialize(message));
+
+        Assert.Equal(JsonValueKind.Null, feedback.RootElement.GetProperty("data").ValueKind);
+        Assert.Equal("com.example.pellora", feedback.RootElement.GetProperty("pkg").GetString());
+        Assert.Equal(JsonValueKind.Null, chat.RootElement.GetProperty("message").ValueKind);
+        Assert.Equal(JsonValueKind.Null, chat.RootElement.GetProperty("messageRecords").ValueKind);
+        Assert.Equal("7", chat.RootElement.GetProperty("userId").GetString());
+    }
+
+    [Fact]
     public void RequestId_IsTimeSixDigitsAndDevice_MadeAnewAtEachRead()
     {
         var record = new FdModel();

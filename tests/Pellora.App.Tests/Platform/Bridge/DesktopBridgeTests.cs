@@ -26,7 +26,7 @@ public sealed class DesktopBridgeTests
         Assert.Equal(host.Services.DeviceUniqueIdentifier, bridge.GetGaid());
         Assert.Equal("Asia/Shanghai", bridge.GetZoneId());
         Assert.Equal(NativeAndroidHelper.GetSystemLang(), bridge.GetLang());
-        Assert.Equal(RegionInfo.CurrentRegion.Name, bridge.GetCountryCode());
+        Assert.Equal(SystemRegion.CountryCode(RegionInfo.CurrentRegion.Name), bridge.GetCountryCode());
         Assert.Equal(DeviceIdUtil.GetDeviceId(), bridge.GetDeviceId());
         Assert.True(bridge.Debug());
         Assert.True(bridge.LogEnabled());
