@@ -27,6 +27,20 @@ public static class HeadlessHostRendering
         return target.Snapshot();
     }
 
+    /// <summary>
+    /// Draws the current tree with no shortcut (no culling, no cached images, every pixel painted) on a surface of
+    /// its own and returns the pixels: what every shortcut of the host's renderer must reproduce.
+    /// </summary>
+    public static SKBitmap RenderPlainFrame(this HeadlessHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var screen = host.Runtime.Services.Screen;
+        using var plain = new OffscreenRenderer(Math.Max(1, screen.Width), Math.Max(1, screen.Height));
+        plain.Renderer.Shortcuts = RenderShortcuts.None;
+        plain.Render(host.Runtime);
+        return plain.Snapshot();
+    }
+
     /// <summary>Draws the current tree now and writes it as a PNG file.</summary>
     public static void RenderToPng(this HeadlessHost host, string path)
     {

@@ -7,20 +7,137 @@ namespace Pellora.Engine.Rendering;
 /// <summary>Draws sprites whole, aspect-fitted or nine-sliced into a destination rect of the current box.</summary>
 public static class SpritePainter
 {
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions NearestSampling = new(SKFilterMode.Nearest, SKMipmapMode.None);
+    private static readonly SKSamplingOptions CubicSampling = new(SKCubicResampler.Mitchell);
+    private static readonly SKSamplingOptions MipmapSampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions UnscaledSampling = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     [ThreadStatic]
     private static SKPaint? _blitPaint;
 
+    [ThreadStatic]
+    private static SKPaint? _resamplePaint;
+
     private static SKPaint BlitPaint => _blitPaint ??= new SKPaint();
 
-    /// <summary>Stretches the sprite over <paramref name="dest"/>.</summary>
-    public static void DrawSimple(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint)
+    private static SKPaint ResamplePaint => _resamplePaint ??= new SKPaint { IsAntialias = true };
+
+    /// <summary>
+    /// How an image is resampled at a scale (device pixels per source pixel, the smaller axis): unscaled images
+    /// are copied, shrinking past half uses mipmaps, anything else the Mitchell cubic. Never nearest.
+    /// </summary>
+    public static SKSamplingOptions SamplingFor(float scaleX, float scaleY)
+    {
+        if (MathF.Abs(scaleX - 1f) < 1e-4f && MathF.Abs(scaleY - 1f) < 1e-4f)
+        {
+            return UnscaledSampling;
+        }
+
+        return MathF.Min(MathF.Abs(scaleX), MathF.Abs(scaleY)) < 0.5f ? MipmapSampling : CubicSampling;
+    }
+
+    /// <summary>Stretches the sprite over <paramref name="dest"/>, resampling it as it is drawn.</summary>
+    public static void DrawSimple(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint) =>
+        DrawSimple(canvas, sprite, dest, paint, cache: null);
+
+    /// <summary>
+    /// Stretches the sprite over <paramref name="dest"/>, inside <paramref name="rounded"/> when given (box units,
+    /// antialiased). On an unrotated canvas the image lands on whole device pixels (its edges rounded to the
+    /// nearest), so the same picture can come from <paramref name="cache"/>: resampled, tinted, blurred and rounded
+    /// once per device size and place within a pixel, then copied.
+    /// </summary>
+    public static void DrawSimple(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, ScaledImageCache? cache, SKRoundRect? rounded = null)
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(sprite);
-        canvas.DrawImage(sprite.GetImage(), ToRect(sprite.PixelRect), dest, Sampling, paint);
+        ArgumentNullException.ThrowIfNull(paint);
+        var image = sprite.GetImage();
+        var source = sprite.PixelRect;
+        var matrix = canvas.TotalMatrix;
+        if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.ScaleX <= 0 || matrix.ScaleY <= 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0)
+        {
+            if (rounded is not null)
+            {
+                canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, antialias: true);
+            }
+
+            var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY) + MathF.Abs(matrix.SkewX * matrix.SkewY));
+            canvas.DrawImage(image, ToRect(source), dest, SamplingFor(scale * dest.Width / source.Width, scale * dest.Height / source.Height), paint);
+            return;
+        }
+
+        var device = matrix.MapRect(dest);
+        var pixels = RenderList.ClipPixels(device);
+        if (pixels.Width <= 0 || pixels.Height <= 0)
+        {
+            return;
+        }
+
+        // Drawn in a frame whose origin is the first device pixel and whose units are the canvas's, so a blur
+        // keeps its radius and the cached copy below samples exactly as a direct draw would.
+        var sampling = SamplingFor((float)pixels.Width / source.Width, (float)pixels.Height / source.Height);
+        var local = new SKRect(0, 0, pixels.Width / matrix.ScaleX, pixels.Height / matrix.ScaleY);
+        var saved = canvas.Save();
+        var cached = cache is not null && cache.Admits(pixels.Width, pixels.Height);
+        if (rounded is not null && !cached)
+        {
+            canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, antialias: true);
+        }
+
+        canvas.SetMatrix(SKMatrix.CreateScaleTranslation(matrix.ScaleX, matrix.ScaleY, pixels.Left, pixels.Top));
+        try
+        {
+            if (!cached || !canvas.LocalClipBounds.IntersectsWith(local))
+            {
+                canvas.DrawImage(image, ToRect(source), local, sampling, paint);
+                return;
+            }
+
+            // The rounded corners in the cached picture's own pixels: the same place within a pixel as on screen.
+            var corners = rounded is null ? null : new SKRoundRect(rounded);
+            if (corners is not null)
+            {
+                var toPicture = matrix.PostConcat(SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top));
+                corners.Transform(toPicture);
+            }
+
+            var key = new ScaledImageCache.Key(
+                image.UniqueId,
+                source,
+                pixels.Width,
+                pixels.Height,
+                paint.ColorFilter,
+                paint.ImageFilter,
+                paint.ImageFilter is null ? 0f : matrix.ScaleX,
+                paint.ImageFilter is null ? 0f : matrix.ScaleY,
+                corners?.Rect ?? SKRect.Empty,
+                corners?.Radii[0] ?? default);
+            var opaque = SpriteOpacity.IsOpaque(sprite, image) && corners is null;
+            var scaled = cache!.Get(key, opaque, target =>
+            {
+                if (corners is not null)
+                {
+                    target.ClipRoundRect(corners, SKClipOperation.Intersect, antialias: true);
+                }
+
+                target.Scale(matrix.ScaleX, matrix.ScaleY);
+                var resample = ResamplePaint;
+                resample.ColorFilter = paint.ColorFilter;
+                resample.ImageFilter = paint.ImageFilter;
+                target.DrawImage(image, ToRect(source), local, sampling, resample);
+                resample.ColorFilter = null;
+                resample.ImageFilter = null;
+            });
+
+            var blit = BlitPaint;
+            blit.Color = new SKColor(255, 255, 255, paint.Color.Alpha);
+            canvas.ResetMatrix();
+            canvas.DrawImage(scaled, pixels.Left, pixels.Top, NearestSampling, blit);
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
     }
 
     /// <summary>The largest rect of the sprite's aspect ratio centred in <paramref name="dest"/>.</summary>

@@ -3,6 +3,7 @@ using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Rendering;
 using Pellora.Engine.UI.Layout;
+using SkiaSharp;
 
 namespace Pellora.Engine.UI;
 
@@ -85,9 +86,19 @@ public abstract class Graphic : Behaviour
     /// <summary>The canvas this graphic is drawn on, or null outside any canvas.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
+    /// <summary>Counts changes of what the graphic shows, so the renderer redraws only where something changed.</summary>
+    internal int DrawVersion { get; private set; }
+
+    /// <summary>
+    /// State that <see cref="Draw"/> reads from other objects (a field's caret and selection), folded into a number
+    /// that differs when the drawing would.
+    /// </summary>
+    internal virtual int LiveState => 0;
+
     /// <summary>Asks for a redraw after a change of what the graphic shows.</summary>
     public void SetDirty()
     {
+        DrawVersion++;
         if (IsAlive)
         {
             Runtime.MarkChanged();
@@ -102,6 +113,9 @@ public abstract class Graphic : Behaviour
             LayoutRebuilder.MarkLayoutForRebuild(rect);
         }
     }
+
+    /// <summary>The area of its box (x right, y down) that drawing can paint; a label may run past its rect.</summary>
+    internal virtual SKRect GetPaintBounds(SKRect box) => box;
 
     /// <summary>Draws the graphic into its box; the renderer has already set up the matrix and clip.</summary>
     public abstract void Draw(DrawContext context);

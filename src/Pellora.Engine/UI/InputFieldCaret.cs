@@ -35,6 +35,33 @@ public sealed class InputFieldCaret : Graphic
         }
     }
 
+    internal override int LiveState
+    {
+        get
+        {
+            var input = Field;
+            if (input is null || !input.IsAlive || !input.IsFocused)
+            {
+                return 0;
+            }
+
+            var buffer = input.Buffer;
+            var label = (input.TextView as Graphic)?.DrawVersion ?? 0;
+            return HashCode.Combine(
+                HashCode.Combine(buffer.HasSelection, buffer.SelectionStart, buffer.SelectionEnd, buffer.CaretPosition),
+                HashCode.Combine(input.IsCaretVisible, input.CaretWidth, input.CaretColor, input.SelectionColor, label));
+        }
+    }
+
+    /// <summary>The caret and selection follow the label's text, which may run past the label's rect.</summary>
+    internal override SKRect GetPaintBounds(SKRect box)
+    {
+        var bounds = Field?.TextView is Widgets.Text label && label.IsAlive ? label.GetPaintBounds(box) : box;
+        var margin = (Field?.CaretWidth ?? 0f) + 2f;
+        bounds.Inflate(margin, margin);
+        return bounds;
+    }
+
     public override bool Raycast(System.Numerics.Vector2 screenPoint) => false;
 
     private static SKRect ToBox(DrawContext context, Rect local)
