@@ -123,8 +123,14 @@ internal sealed class RenderList
             return;
         }
 
+        var painted = graphic.GetPaintBounds(new SKRect(0, 0, local.Width, local.Height));
+        if (painted.IsEmpty)
+        {
+            return;
+        }
+
         var toDevice = BoxToDevice(rect.LocalToWorldMatrix, local, _height);
-        var paint = toDevice.MapRect(graphic.GetPaintBounds(new SKRect(0, 0, local.Width, local.Height)));
+        var paint = toDevice.MapRect(painted);
 
         // One more pixel each side for antialiased edges.
         var touched = SKRectI.Ceiling(paint);

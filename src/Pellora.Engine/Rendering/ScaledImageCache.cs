@@ -84,7 +84,7 @@ public sealed class ScaledImageCache : IDisposable
 
     /// <summary>
     /// The source image and region, the device size, the tint and blur (filters are shared per colour and radius, so
-    /// the reference identifies them), the scale the blur is seen at, and the rounded corners in the picture's pixels.
+    /// the reference identifies them), the scale the blur is seen at, and the radius of its rounded corners in device pixels.
     /// </summary>
     internal readonly record struct Key(
         uint ImageId,
@@ -95,7 +95,6 @@ public sealed class ScaledImageCache : IDisposable
         SKImageFilter? Blur,
         float ScaleX,
         float ScaleY,
-        SKRect Corners,
         SKPoint CornerRadius);
 
     private sealed record Entry(Key Key, SKImage Image, long Bytes);

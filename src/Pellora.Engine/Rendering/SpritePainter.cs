@@ -74,33 +74,37 @@ public static class SpritePainter
         }
 
         // Drawn in a frame whose origin is the first device pixel and whose units are the canvas's, so a blur
-        // keeps its radius and the cached copy below samples exactly as a direct draw would.
+        // keeps its radius and the cached copy below samples exactly as a direct draw would. Rounded corners that
+        // frame the whole picture are drawn as its shape (snapped like it), so the cached copy's edges match too.
         var sampling = SamplingFor((float)pixels.Width / source.Width, (float)pixels.Height / source.Height);
         var local = new SKRect(0, 0, pixels.Width / matrix.ScaleX, pixels.Height / matrix.ScaleY);
+        var shape = rounded is not null && paint.ImageFilter is null && rounded.Rect == dest ? Shape(rounded, matrix, pixels) : null;
+        var cached = cache is not null && cache.Admits(pixels.Width, pixels.Height) && (rounded is null || shape is not null);
         var saved = canvas.Save();
-        var cached = cache is not null && cache.Admits(pixels.Width, pixels.Height);
-        if (rounded is not null && !cached)
-        {
-            canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, antialias: true);
-        }
-
-        canvas.SetMatrix(SKMatrix.CreateScaleTranslation(matrix.ScaleX, matrix.ScaleY, pixels.Left, pixels.Top));
         try
         {
-            if (!cached || !canvas.LocalClipBounds.IntersectsWith(local))
+            if (rounded is not null && shape is null)
             {
-                canvas.DrawImage(image, ToRect(source), local, sampling, paint);
+                canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, antialias: true);
+            }
+
+            if (!cached || !canvas.DeviceClipBounds.IntersectsWith(pixels))
+            {
+                if (shape is not null)
+                {
+                    canvas.ResetMatrix();
+                    DrawShaped(canvas, image, source, SKRect.Create(pixels.Left, pixels.Top, pixels.Width, pixels.Height), shape, sampling, paint);
+                }
+                else
+                {
+                    canvas.SetMatrix(SKMatrix.CreateScaleTranslation(matrix.ScaleX, matrix.ScaleY, pixels.Left, pixels.Top));
+                    canvas.DrawImage(image, ToRect(source), local, sampling, paint);
+                }
+
                 return;
             }
 
-            // The rounded corners in the cached picture's own pixels: the same place within a pixel as on screen.
-            var corners = rounded is null ? null : new SKRoundRect(rounded);
-            if (corners is not null)
-            {
-                var toPicture = matrix.PostConcat(SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top));
-                corners.Transform(toPicture);
-            }
-
+            var corners = shape?.Radii[0] ?? default;
             var key = new ScaledImageCache.Key(
                 image.UniqueId,
                 source,
@@ -110,21 +114,25 @@ public static class SpritePainter
                 paint.ImageFilter,
                 paint.ImageFilter is null ? 0f : matrix.ScaleX,
                 paint.ImageFilter is null ? 0f : matrix.ScaleY,
-                corners?.Rect ?? SKRect.Empty,
-                corners?.Radii[0] ?? default);
-            var opaque = SpriteOpacity.IsOpaque(sprite, image) && corners is null;
+                corners);
+            var opaque = SpriteOpacity.IsOpaque(sprite, image) && shape is null;
             var scaled = cache!.Get(key, opaque, target =>
             {
-                if (corners is not null)
-                {
-                    target.ClipRoundRect(corners, SKClipOperation.Intersect, antialias: true);
-                }
-
-                target.Scale(matrix.ScaleX, matrix.ScaleY);
                 var resample = ResamplePaint;
                 resample.ColorFilter = paint.ColorFilter;
                 resample.ImageFilter = paint.ImageFilter;
-                target.DrawImage(image, ToRect(source), local, sampling, resample);
+                if (shape is not null)
+                {
+                    var own = new SKRoundRect();
+                    own.SetRectRadii(SKRect.Create(pixels.Width, pixels.Height), shape.Radii);
+                    DrawShaped(target, image, source, SKRect.Create(pixels.Width, pixels.Height), own, sampling, resample);
+                }
+                else
+                {
+                    target.Scale(matrix.ScaleX, matrix.ScaleY);
+                    target.DrawImage(image, ToRect(source), local, sampling, resample);
+                }
+
                 resample.ColorFilter = null;
                 resample.ImageFilter = null;
             });
@@ -138,6 +146,33 @@ public static class SpritePainter
         {
             canvas.RestoreToCount(saved);
         }
+    }
+
+    /// <summary>The picture's own rounded outline: its device pixels with the corner radii seen through the matrix.</summary>
+    private static SKRoundRect Shape(SKRoundRect rounded, SKMatrix matrix, SKRectI pixels)
+    {
+        var radii = rounded.Radii;
+        for (var i = 0; i < radii.Length; i++)
+        {
+            radii[i] = new SKPoint(radii[i].X * matrix.ScaleX, radii[i].Y * matrix.ScaleY);
+        }
+
+        var shape = new SKRoundRect();
+        shape.SetRectRadii(SKRect.Create(pixels.Left, pixels.Top, pixels.Width, pixels.Height), radii);
+        return shape;
+    }
+
+    /// <summary>Fills <paramref name="shape"/> with the image stretched over <paramref name="target"/> (device units, identity matrix).</summary>
+    private static void DrawShaped(SKCanvas canvas, SKImage image, SKRectI source, SKRect target, SKRoundRect shape, SKSamplingOptions sampling, SKPaint paint)
+    {
+        var scaleX = target.Width / source.Width;
+        var scaleY = target.Height / source.Height;
+        var toTarget = SKMatrix.CreateScaleTranslation(scaleX, scaleY, target.Left - (source.Left * scaleX), target.Top - (source.Top * scaleY));
+        using var shader = image.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, sampling, toTarget);
+        var before = paint.Shader;
+        paint.Shader = shader;
+        canvas.DrawRoundRect(shape, paint);
+        paint.Shader = before;
     }
 
     /// <summary>The largest rect of the sprite's aspect ratio centred in <paramref name="dest"/>.</summary>

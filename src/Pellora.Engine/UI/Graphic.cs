@@ -114,7 +114,10 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>The area of its box (x right, y down) that drawing can paint; a label may run past its rect.</summary>
+    /// <summary>
+    /// The area of its box (x right, y down) that drawing can paint; a label may run past its rect, and a graphic
+    /// that paints nothing now may answer an empty rect.
+    /// </summary>
     internal virtual SKRect GetPaintBounds(SKRect box) => box;
 
     /// <summary>Draws the graphic into its box; the renderer has already set up the matrix and clip.</summary>

@@ -53,12 +53,37 @@ public sealed class InputFieldCaret : Graphic
         }
     }
 
-    /// <summary>The caret and selection follow the label's text, which may run past the label's rect.</summary>
+    /// <summary>Only the caret or the selection is painted: their rects, wherever the label's text put them.</summary>
     internal override SKRect GetPaintBounds(SKRect box)
     {
-        var bounds = Field?.TextView is Widgets.Text label && label.IsAlive ? label.GetPaintBounds(box) : box;
-        var margin = (Field?.CaretWidth ?? 0f) + 2f;
-        bounds.Inflate(margin, margin);
+        var field = Field;
+        if (field is null || !field.IsAlive || !field.IsFocused)
+        {
+            return SKRect.Empty;
+        }
+
+        var bounds = SKRect.Empty;
+        var buffer = field.Buffer;
+        var view = field.TextView;
+        if (buffer.HasSelection && view is not null)
+        {
+            foreach (var selection in view.GetSelectionRects(buffer.SelectionStart, buffer.SelectionEnd))
+            {
+                bounds = Union(bounds, ToBox(box, selection));
+            }
+        }
+        else if (field.IsCaretVisible)
+        {
+            var caret = view?.GetCaretRect(buffer.CaretPosition) ?? FallbackCaret();
+            var width = field.CaretWidth;
+            bounds = ToBox(box, new Rect(caret.X - (width / 2f), caret.Y, width, caret.Height));
+        }
+
+        if (!bounds.IsEmpty)
+        {
+            bounds.Inflate(1f, 1f);
+        }
+
         return bounds;
     }
 
@@ -69,6 +94,15 @@ public sealed class InputFieldCaret : Graphic
         var topLeft = context.ToBox(new System.Numerics.Vector2(local.XMin, local.YMax));
         var bottomRight = context.ToBox(new System.Numerics.Vector2(local.XMax, local.YMin));
         return new SKRect(topLeft.X, topLeft.Y, bottomRight.X, bottomRight.Y);
+    }
+
+    private static SKRect Union(SKRect a, SKRect b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRect.Union(a, b);
+
+    /// <summary>A local rect in the box of this graphic's own rect (y down from its top-left).</summary>
+    private SKRect ToBox(SKRect box, Rect local)
+    {
+        var rect = RectTransform.Rect;
+        return new SKRect(local.XMin - rect.XMin, rect.YMax - local.YMax, local.XMax - rect.XMin, rect.YMax - local.YMin);
     }
 
     /// <summary>Without text geometry the caret stands at the left edge, full height.</summary>

@@ -25,9 +25,9 @@ namespace Pellora.App.Tests.Chat;
 /// </summary>
 internal sealed class ChatTestHost : IDisposable
 {
-    public ChatTestHost(ChatServerFixture server)
+    public ChatTestHost(ChatServerFixture server, int width = 750, int height = 1334)
     {
-        View = new ViewTestHost();
+        View = new ViewTestHost(width, height);
         AppConfig.Override(NetTestHost.Settings(server.Url, server.Modulus));
         HttpManager.Instance.commonRSAKey = server.Modulus;
         ViewAds.ShowInt = () => Interstitials++;
