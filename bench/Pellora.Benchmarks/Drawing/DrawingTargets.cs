@@ -8,23 +8,41 @@ namespace Pellora.Benchmarks.Drawing;
 internal static class DrawingTargets
 {
     /// <summary>
-    /// A renderer with every shortcut, one with none, and the plain frame's drawing recorded as a Skia picture: the
-    /// same draw calls without the object tree, layout or the renderer in between.
+    /// A renderer with every shortcut (drawn twice, so its caches and static layer are in place) and one with none.
     /// </summary>
-    public static (OffscreenRenderer Target, OffscreenRenderer Plain, SKPicture Floor) Make(EngineRuntime runtime)
+    public static (OffscreenRenderer Target, OffscreenRenderer Plain) Make(EngineRuntime runtime)
     {
         var target = new OffscreenRenderer(AppDrawingHost.Width, AppDrawingHost.Height);
+        target.Render(runtime);
+        target.Renderer.Invalidate();
         target.Render(runtime);
         var plain = new OffscreenRenderer(AppDrawingHost.Width, AppDrawingHost.Height);
         plain.Renderer.Shortcuts = RenderShortcuts.None;
         plain.Render(runtime);
+        return (target, plain);
+    }
+
+    /// <summary>
+    /// A frame's Skia calls recorded as a picture, to play back with no object tree, layout or renderer in between:
+    /// with <see cref="RenderShortcuts.None"/> every visible graphic drawn and resampled as it is (what a bare Skia
+    /// program drawing the same items does), with <see cref="RenderShortcuts.All"/> the calls the renderer's full
+    /// redraw makes (copies of kept layers and images, then what lies above them).
+    /// </summary>
+    public static SKPicture Record(EngineRuntime runtime, RenderShortcuts shortcuts)
+    {
+        var bounds = new SKRect(0, 0, AppDrawingHost.Width, AppDrawingHost.Height);
+        using var renderer = new CanvasRenderer { Shortcuts = shortcuts & ~RenderShortcuts.DamageRegion };
+        using (var warmUp = new SKPictureRecorder())
+        {
+            // The first frame fills the caches; the static layer is kept from the second.
+            renderer.Render(runtime, warmUp.BeginRecording(bounds), AppDrawingHost.Width, AppDrawingHost.Height);
+            renderer.Render(runtime, warmUp.BeginRecording(bounds), AppDrawingHost.Width, AppDrawingHost.Height);
+            using var discarded = warmUp.EndRecording();
+        }
 
         using var recorder = new SKPictureRecorder();
-        var canvas = recorder.BeginRecording(new SKRect(0, 0, AppDrawingHost.Width, AppDrawingHost.Height));
-        var recording = new CanvasRenderer { Shortcuts = RenderShortcuts.None };
-        recording.Render(runtime, canvas, AppDrawingHost.Width, AppDrawingHost.Height);
-        recording.Dispose();
-        return (target, plain, recorder.EndRecording());
+        renderer.Render(runtime, recorder.BeginRecording(bounds), AppDrawingHost.Width, AppDrawingHost.Height);
+        return recorder.EndRecording();
     }
 
     /// <summary>A raster surface of the benchmark screen for the floor's playback.</summary>

@@ -9,7 +9,7 @@ namespace Pellora.Benchmarks.Drawing;
 /// <summary>
 /// One full CPU-raster redraw at 540 × 960 of the real main menu on its Discover tab (the role cards of the stand-in
 /// server's catalogue), as a returning user sees it once the sign-in check is closed, and with that check still open
-/// over it; each beside a plain redraw and the bare-Skia floor of the same items.
+/// over it; each beside a plain redraw and the bare-Skia floors (see <see cref="ConversationDrawBenchmarks"/>).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -19,6 +19,7 @@ public class MainMenuDrawBenchmarks
     private OffscreenRenderer? _target;
     private OffscreenRenderer? _plain;
     private SKPicture? _floor;
+    private SKPicture? _cachedFloor;
     private SKSurface? _floorSurface;
 
     /// <summary>Whether the sign-in check is still open over the menu.</summary>
@@ -35,7 +36,9 @@ public class MainMenuDrawBenchmarks
             _app.RunFor(1f);
         }
 
-        (_target, _plain, _floor) = DrawingTargets.Make(_app.Host.Runtime);
+        (_target, _plain) = DrawingTargets.Make(_app.Host.Runtime);
+        _floor = DrawingTargets.Record(_app.Host.Runtime, RenderShortcuts.None);
+        _cachedFloor = DrawingTargets.Record(_app.Host.Runtime, RenderShortcuts.All);
         _floorSurface = DrawingTargets.FloorSurface();
     }
 
@@ -44,6 +47,7 @@ public class MainMenuDrawBenchmarks
     {
         _floorSurface?.Dispose();
         _floor?.Dispose();
+        _cachedFloor?.Dispose();
         _plain?.Dispose();
         _target?.Dispose();
         _app?.Dispose();
@@ -51,6 +55,9 @@ public class MainMenuDrawBenchmarks
 
     [Benchmark(Baseline = true)]
     public void BareSkiaFloor() => DrawingTargets.PlayBack(_floorSurface!, _floor!);
+
+    [Benchmark]
+    public void BareSkiaCachedFloor() => DrawingTargets.PlayBack(_floorSurface!, _cachedFloor!);
 
     [Benchmark]
     public void PlainRedraw() => _plain!.Render(_app!.Host.Runtime);
