@@ -19,7 +19,10 @@ public static class HeadlessHostRendering
         return Systems.GetValue(host, h => CanvasRenderSystem.Install(h.Runtime));
     }
 
-    /// <summary>Draws the current tree now and returns a copy of the pixels.</summary>
+    /// <summary>
+    /// Draws the current tree now, as the window's stage does (repainting only what changed since the stage's last
+    /// frame), and returns a copy of the pixels.
+    /// </summary>
     public static SKBitmap RenderFrame(this HeadlessHost host)
     {
         var target = host.Rendering().Target;
