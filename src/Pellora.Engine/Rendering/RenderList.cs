@@ -36,7 +36,10 @@ internal sealed class RenderList
             var root = canvases[i];
             if (root.IsRootCanvas && root.IsAlive)
             {
-                Collect(root.Transform, null);
+                // A canvas narrower than the screen (a window wider than the phone) draws nothing in the bands beside it.
+                var area = RectTransformUtility.GetScreenRect(root.RectTransform);
+                SKRect? clip = area.Width < width ? SKRect.Create(area.XMin, height - area.YMax, area.Width, area.Height) : null;
+                Collect(root.Transform, clip);
             }
         }
 
