@@ -22,7 +22,7 @@ public sealed class CanvasRenderer : IDisposable
     private readonly DamageRegion _damage = new();
     private readonly StaticLayerCache _layers = new();
     private readonly Dictionary<Graphic, int> _previousIndex = new(ReferenceEqualityComparer.Instance);
-    private List<RenderItem> _previous = [];
+    private readonly List<RenderItem> _previous = [];
     private bool[] _kept = [];
     private nint _lastCanvas;
     private (int Width, int Height) _lastSize;

@@ -44,7 +44,7 @@ public static class SpritePainter
     /// Stretches the sprite over <paramref name="dest"/>, inside <paramref name="rounded"/> when given (box units,
     /// antialiased). On an unrotated canvas the image lands on whole device pixels (its edges rounded to the
     /// nearest), so the same picture can come from <paramref name="cache"/>: resampled, tinted, blurred and rounded
-    /// once per device size and place within a pixel, then copied.
+    /// once per device size, then copied.
     /// </summary>
     public static void DrawSimple(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, ScaledImageCache? cache, SKRoundRect? rounded = null)
     {
@@ -56,6 +56,7 @@ public static class SpritePainter
         var matrix = canvas.TotalMatrix;
         if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.ScaleX <= 0 || matrix.ScaleY <= 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0)
         {
+            var turned = canvas.Save();
             if (rounded is not null)
             {
                 canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, antialias: true);
@@ -63,6 +64,7 @@ public static class SpritePainter
 
             var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY) + MathF.Abs(matrix.SkewX * matrix.SkewY));
             canvas.DrawImage(image, ToRect(source), dest, SamplingFor(scale * dest.Width / source.Width, scale * dest.Height / source.Height), paint);
+            canvas.RestoreToCount(turned);
             return;
         }
 

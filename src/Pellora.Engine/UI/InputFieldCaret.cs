@@ -69,14 +69,14 @@ public sealed class InputFieldCaret : Graphic
         {
             foreach (var selection in view.GetSelectionRects(buffer.SelectionStart, buffer.SelectionEnd))
             {
-                bounds = Union(bounds, ToBox(box, selection));
+                bounds = Union(bounds, ToOwnBox(selection));
             }
         }
         else if (field.IsCaretVisible)
         {
             var caret = view?.GetCaretRect(buffer.CaretPosition) ?? FallbackCaret();
             var width = field.CaretWidth;
-            bounds = ToBox(box, new Rect(caret.X - (width / 2f), caret.Y, width, caret.Height));
+            bounds = ToOwnBox(new Rect(caret.X - (width / 2f), caret.Y, width, caret.Height));
         }
 
         if (!bounds.IsEmpty)
@@ -99,7 +99,7 @@ public sealed class InputFieldCaret : Graphic
     private static SKRect Union(SKRect a, SKRect b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRect.Union(a, b);
 
     /// <summary>A local rect in the box of this graphic's own rect (y down from its top-left).</summary>
-    private SKRect ToBox(SKRect box, Rect local)
+    private SKRect ToOwnBox(Rect local)
     {
         var rect = RectTransform.Rect;
         return new SKRect(local.XMin - rect.XMin, rect.YMax - local.YMax, local.XMax - rect.XMin, rect.YMax - local.YMin);
