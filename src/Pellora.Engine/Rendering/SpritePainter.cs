@@ -222,8 +222,8 @@ public static class SpritePainter
                 var image = sprite.Slices.Get(key, target =>
                 {
                     target.Scale(width / dest.Width, height / dest.Height);
-                    using var tinted = new SKPaint { IsAntialias = true, ColorFilter = paint.ColorFilter };
-                    DrawLattice(target, sprite, new SKRect(0, 0, dest.Width, dest.Height), tinted, fillCenter);
+                    using var tinted = new SKPaint { ColorFilter = paint.ColorFilter };
+                    DrawPatches(target, sprite, new SKRect(0, 0, dest.Width, dest.Height), tinted, fillCenter, width / dest.Width, height / dest.Height);
                 });
 
                 // Whole device pixels: the copy is exact and takes Skia's fastest path.
@@ -237,6 +237,45 @@ public static class SpritePainter
         }
 
         DrawLattice(canvas, sprite, dest, paint, fillCenter);
+    }
+
+    /// <summary>
+    /// The nine patches drawn one by one, each from its own part of the sprite so no neighbour bleeds in, and each
+    /// resampled as <see cref="SamplingFor"/> says for its own scale. Patch edges meet without antialiasing, so
+    /// every device pixel belongs to one patch.
+    /// </summary>
+    private static void DrawPatches(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, bool fillCenter, float deviceScaleX, float deviceScaleY)
+    {
+        var unit = 100f / sprite.PixelsPerUnit;
+        var b = sprite.Border;
+        var src = sprite.PixelRect;
+        var centre = CentreOf(dest, b * unit);
+        int[] sourceX = [src.Left, src.Left + (int)b.X, src.Right - (int)b.Z, src.Right];
+        int[] sourceY = [src.Top, src.Top + (int)b.W, src.Bottom - (int)b.Y, src.Bottom];
+        float[] destX = [dest.Left, centre.Left, centre.Right, dest.Right];
+        float[] destY = [dest.Top, centre.Top, centre.Bottom, dest.Bottom];
+        var image = sprite.GetImage();
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var part = new SKRectI(sourceX[column], sourceY[row], sourceX[column + 1], sourceY[row + 1]);
+                var to = new SKRect(destX[column], destY[row], destX[column + 1], destY[row + 1]);
+                if ((!fillCenter && row == 1 && column == 1) || part.Width <= 0 || part.Height <= 0 || to.Width <= 0 || to.Height <= 0)
+                {
+                    continue;
+                }
+
+                using var patch = image.Subset(part);
+                if (patch is null)
+                {
+                    continue;
+                }
+
+                var sampling = SamplingFor(to.Width * deviceScaleX / part.Width, to.Height * deviceScaleY / part.Height);
+                canvas.DrawImage(patch, to, sampling, paint);
+            }
+        }
     }
 
     private static void DrawLattice(SKCanvas canvas, Sprite sprite, SKRect dest, SKPaint paint, bool fillCenter)
