@@ -69,6 +69,13 @@ public sealed class CanvasRenderer : IDisposable
 
         var partial = shortcuts.HasFlag(RenderShortcuts.DamageRegion) && _valid
             && canvas.Handle == _lastCanvas && _lastSize == (width, height) && _lastClear == clear;
+        if (_lastSize != (width, height))
+        {
+            // Room for five full screens at least: an entry may take a quarter of the budget, so a photo a little
+            // larger than the screen is kept on a large screen too.
+            ImageCache.BudgetBytes = Math.Max(ScaledImageCache.DefaultBudgetBytes, 20L * width * height);
+        }
+
         _damage.Clear();
         if (partial)
         {

@@ -15,13 +15,27 @@ public sealed class ScaledImageCache : IDisposable
     private readonly Dictionary<Key, LinkedListNode<Entry>> _entries = [];
     private readonly LinkedList<Entry> _recency = new();
 
+    private long _budgetBytes;
+
     public ScaledImageCache(long budgetBytes = DefaultBudgetBytes)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(budgetBytes);
         BudgetBytes = budgetBytes;
     }
 
-    public long BudgetBytes { get; }
+    /// <summary>The most bytes of pixels kept; lowering it evicts at once.</summary>
+    public long BudgetBytes
+    {
+        get => _budgetBytes;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _budgetBytes = value;
+            while (HeldBytes > _budgetBytes && _recency.Last is { } oldest)
+            {
+                Evict(oldest);
+            }
+        }
+    }
 
     /// <summary>Bytes of pixels held now.</summary>
     public long HeldBytes { get; private set; }

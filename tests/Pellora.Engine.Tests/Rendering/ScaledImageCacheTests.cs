@@ -42,6 +42,28 @@ public sealed class ScaledImageCacheTests : IDisposable
         Assert.Equal(2, cache.Resamplings);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void A_full_screen_photo_is_kept_on_small_and_large_screens(int width, int height)
+    {
+        using var host = new HeadlessHost(width, height);
+        var canvas = UiTree.NewCanvas();
+        using var texture = new Texture2D(750, 1334);
+        var photo = UiTree.Child(canvas.Transform, "Background", Vector2.Zero, new Vector2(750, 1334)).Add<Image>();
+        photo.Sprite = new Sprite(texture);
+        var renderer = host.Rendering().Target.Renderer;
+
+        for (var i = 0; i < 3; i++)
+        {
+            renderer.Invalidate();
+            host.RenderFrame().Dispose();
+        }
+
+        Assert.Equal(1, renderer.ImageCache.Resamplings);
+        Assert.Equal(1, renderer.ImageCache.Count);
+    }
+
     [Fact]
     public void The_cache_never_holds_more_than_its_budget_and_evicts_the_least_recently_used()
     {
