@@ -120,7 +120,11 @@ public abstract class Graphic : Behaviour
     /// </summary>
     internal virtual SKRect GetPaintBounds(SKRect box) => box;
 
-    /// <summary>Draws the graphic into its box; the renderer has already set up the matrix and clip.</summary>
+    /// <summary>
+    /// Draws the graphic into its box; the renderer has already set up the matrix and clip. A frame draws a graphic
+    /// again only when it moved or <see cref="SetDirty"/> was called since, so every change of what this paints
+    /// must call it.
+    /// </summary>
     public abstract void Draw(DrawContext context);
 
     /// <summary>
