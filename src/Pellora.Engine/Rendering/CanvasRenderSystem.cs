@@ -1,11 +1,13 @@
 using Pellora.Engine.Core;
+using SkiaSharp;
 
 namespace Pellora.Engine.Rendering;
 
 /// <summary>
 /// The frame loop's render stage: draws the canvases into an off-screen surface and hands the pixels to
 /// the output, but only when something changed since the last drawn frame (the runtime's change version
-/// or the screen size); unchanged frames are skipped and the output keeps showing the last one.
+/// or the screen size); unchanged frames are skipped and the output keeps showing the last one. A drawn
+/// frame paints only its damaged region, and is presented only when that region is not empty.
 /// </summary>
 public sealed class CanvasRenderSystem : IFrameSystem, IDisposable
 {
@@ -27,6 +29,15 @@ public sealed class CanvasRenderSystem : IFrameSystem, IDisposable
 
     public int FramesSkipped { get; private set; }
 
+    /// <summary>
+    /// Counts frames that changed the picture (each was presented). A window that compares it with the value at
+    /// its last present knows whether it has anything new to show.
+    /// </summary>
+    public long PictureVersion { get; private set; }
+
+    /// <summary>The device rectangle (y down) the last drawn frame changed; empty when it changed nothing.</summary>
+    public SKRectI LastDamage => Target.Renderer.LastDamage;
+
     /// <summary>Adds a render system to the runtime's frame loop.</summary>
     public static CanvasRenderSystem Install(EngineRuntime runtime, IFrameOutput? output = null)
     {
@@ -37,8 +48,12 @@ public sealed class CanvasRenderSystem : IFrameSystem, IDisposable
         return system;
     }
 
-    /// <summary>Makes the next frame draw even if nothing changed (e.g. after the window was exposed).</summary>
-    public void Invalidate() => _drawnVersion = -1;
+    /// <summary>Makes the next frame draw everything even if nothing changed (e.g. after the window was exposed).</summary>
+    public void Invalidate()
+    {
+        _drawnVersion = -1;
+        Target.Renderer.Invalidate();
+    }
 
     public void RunStage(EngineRuntime runtime)
     {
@@ -55,10 +70,16 @@ public sealed class CanvasRenderSystem : IFrameSystem, IDisposable
         _drawnVersion = runtime.ChangeVersion;
         _drawnSize = size;
         FramesDrawn++;
+        if (!Target.Renderer.FrameChanged)
+        {
+            return;
+        }
+
+        PictureVersion++;
         if (_output != null)
         {
             using var pixels = Target.PeekPixels();
-            _output.Present(pixels);
+            _output.Present(pixels, Target.Renderer.LastDamage);
         }
     }
 

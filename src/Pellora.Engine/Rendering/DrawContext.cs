@@ -25,7 +25,10 @@ public sealed class DrawContext
         Canvas = canvas;
     }
 
-    public SKCanvas Canvas { get; }
+    public SKCanvas Canvas { get; private set; }
+
+    /// <summary>Where images resampled to their device size are kept; null resamples every draw.</summary>
+    public ScaledImageCache? ImageCache { get; internal set; }
 
     /// <summary>Opacity applied on top of each graphic's own colour (0..1).</summary>
     public float Alpha { get; internal set; } = 1f;
@@ -109,6 +112,9 @@ public sealed class DrawContext
 
         return filter;
     }
+
+    /// <summary>Draws on another canvas from now on, keeping the shared tint and blur filters.</summary>
+    internal void Retarget(SKCanvas canvas) => Canvas = canvas;
 
     /// <summary>Points the canvas at a graphic's box; <paramref name="toDevice"/> maps the box to device pixels.</summary>
     internal void BeginGraphic(SKMatrix toDevice, float localXMin, float localYMin, float width, float height)

@@ -25,7 +25,7 @@ internal sealed class SliceCache
             }
         }
 
-        using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        using var surface = SKSurface.Create(new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
             ?? throw new InvalidOperationException($"Cannot create a {key.Width}x{key.Height} surface.");
         surface.Canvas.Clear(SKColors.Transparent);
         render(surface.Canvas);

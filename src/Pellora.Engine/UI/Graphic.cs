@@ -3,6 +3,7 @@ using Pellora.Engine.Graphics;
 using Pellora.Engine.Objects;
 using Pellora.Engine.Rendering;
 using Pellora.Engine.UI.Layout;
+using SkiaSharp;
 
 namespace Pellora.Engine.UI;
 
@@ -85,9 +86,19 @@ public abstract class Graphic : Behaviour
     /// <summary>The canvas this graphic is drawn on, or null outside any canvas.</summary>
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
+    /// <summary>Counts changes of what the graphic shows, so the renderer redraws only where something changed.</summary>
+    internal int DrawVersion { get; private set; }
+
+    /// <summary>
+    /// State that <see cref="Draw"/> reads from other objects (a field's caret and selection), folded into a number
+    /// that differs when the drawing would.
+    /// </summary>
+    internal virtual int LiveState => 0;
+
     /// <summary>Asks for a redraw after a change of what the graphic shows.</summary>
     public void SetDirty()
     {
+        DrawVersion++;
         if (IsAlive)
         {
             Runtime.MarkChanged();
@@ -103,7 +114,17 @@ public abstract class Graphic : Behaviour
         }
     }
 
-    /// <summary>Draws the graphic into its box; the renderer has already set up the matrix and clip.</summary>
+    /// <summary>
+    /// The area of its box (x right, y down) that drawing can paint; a label may run past its rect, and a graphic
+    /// that paints nothing now may answer an empty rect.
+    /// </summary>
+    internal virtual SKRect GetPaintBounds(SKRect box) => box;
+
+    /// <summary>
+    /// Draws the graphic into its box; the renderer has already set up the matrix and clip. A frame draws a graphic
+    /// again only when it moved or <see cref="SetDirty"/> was called since, so every change of what this paints
+    /// must call it.
+    /// </summary>
     public abstract void Draw(DrawContext context);
 
     /// <summary>

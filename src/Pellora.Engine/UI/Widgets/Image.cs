@@ -101,42 +101,51 @@ public class Image : Graphic, ILayoutElement
             return;
         }
 
-        var canvas = context.Canvas;
-        var clipped = _cornerRadius > 0 || Material is { Shader: MaterialShader.Blur };
-        if (clipped)
+        if (_sprite is null)
         {
-            canvas.Save();
             if (_cornerRadius > 0)
             {
-                canvas.ClipRoundRect(new SKRoundRect(bounds, _cornerRadius), SKClipOperation.Intersect, antialias: true);
+                context.FillRoundRect(bounds, _cornerRadius, DrawColor);
             }
             else
+            {
+                context.FillRect(bounds, DrawColor);
+            }
+
+            return;
+        }
+
+        var canvas = context.Canvas;
+        var paint = context.ImagePaint(DrawColor, Material);
+        var rounded = _cornerRadius > 0 ? new SKRoundRect(bounds, _cornerRadius) : null;
+        var blurred = Material is { Shader: MaterialShader.Blur };
+        canvas.Save();
+        if (_type == ImageType.Sliced && _sprite.HasBorder)
+        {
+            if (rounded is not null)
+            {
+                canvas.ClipRoundRect(rounded, SKClipOperation.Intersect, antialias: true);
+            }
+            else if (blurred)
             {
                 canvas.ClipRect(bounds);
             }
-        }
 
-        if (_sprite is null)
-        {
-            context.FillRect(bounds, DrawColor);
+            SpritePainter.DrawSliced(canvas, _sprite, bounds, paint, _fillCenter);
         }
         else
         {
-            var paint = context.ImagePaint(DrawColor, Material);
-            if (_type == ImageType.Sliced && _sprite.HasBorder)
+            // A blur spreads past the picture: it stays inside the rect (the painter rounds the corners).
+            if (blurred && rounded is null)
             {
-                SpritePainter.DrawSliced(canvas, _sprite, bounds, paint, _fillCenter);
+                canvas.ClipRect(bounds);
             }
-            else
-            {
-                SpritePainter.DrawSimple(canvas, _sprite, _preserveAspect ? SpritePainter.FitAspect(_sprite, bounds) : bounds, paint);
-            }
+
+            var dest = _preserveAspect ? SpritePainter.FitAspect(_sprite, bounds) : bounds;
+            SpritePainter.DrawSimple(canvas, _sprite, dest, paint, context.ImageCache, rounded);
         }
 
-        if (clipped)
-        {
-            canvas.Restore();
-        }
+        canvas.Restore();
     }
 
     private void Set<T>(ref T field, T value)

@@ -194,6 +194,21 @@ public class Text : Graphic, ILayoutElement, IEditableTextView
         canvas.Restore();
     }
 
+    internal override SKRect GetPaintBounds(SKRect box)
+    {
+        if (_value.Length == 0 || box.Width <= 0)
+        {
+            return box;
+        }
+
+        // Glyphs reach past the line boxes (accents, descenders, italics) and overflowing lines past the rect.
+        var layout = DrawnLayout(box.Width, box.Height);
+        var origin = Origin(layout, box.Width, box.Height);
+        var margin = (_fontSize * 0.5f) + 2f;
+        var text = SKRect.Create(origin.X - margin, origin.Y - margin, layout.Width + (2f * margin), layout.Height + (2f * margin));
+        return SKRect.Union(box, text);
+    }
+
     private Objects.Rect BoxToLocal(SKRect box)
     {
         var rect = RectTransform.Rect;

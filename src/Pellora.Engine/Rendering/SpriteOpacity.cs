@@ -1,0 +1,48 @@
+using System.Runtime.CompilerServices;
+using Pellora.Engine.Graphics;
+using SkiaSharp;
+
+namespace Pellora.Engine.Rendering;
+
+/// <summary>Whether every pixel of a sprite is opaque; looked at once per sprite and remembered with it.</summary>
+internal static class SpriteOpacity
+{
+    private static readonly ConditionalWeakTable<Sprite, StrongBox<bool>> Known = new();
+
+    public static bool IsOpaque(Sprite sprite, SKImage image)
+    {
+        if (Known.TryGetValue(sprite, out var known))
+        {
+            return known.Value;
+        }
+
+        var opaque = image.AlphaType == SKAlphaType.Opaque || AllPixelsOpaque(image, sprite.PixelRect);
+        Known.AddOrUpdate(sprite, new StrongBox<bool>(opaque));
+        return opaque;
+    }
+
+    private static bool AllPixelsOpaque(SKImage image, SKRectI area)
+    {
+        using var pixels = image.PeekPixels();
+        if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
+        {
+            return false;
+        }
+
+        var rowBytes = pixels.RowBytes;
+        var all = pixels.GetPixelSpan();
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            var row = all.Slice((y * rowBytes) + (area.Left * 4), area.Width * 4);
+            for (var i = 3; i < row.Length; i += 4)
+            {
+                if (row[i] != 255)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+}
