@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -36,9 +38,18 @@ public static class XXTEA
             return data;
         }
 
-        uint[] v = ToWords(data, includeLength: true);
-        EncryptBlock(v, ToWords(FitKey(key), includeLength: false));
-        return ToBytes(v);
+        // The words are enciphered in place in the result: plaintext, zero padding, then the length word.
+        int wordCount = ((data.Length + 3) / 4) + 1;
+        var result = new byte[wordCount * 4];
+        data.CopyTo(result, 0);
+        BinaryPrimitives.WriteUInt32LittleEndian(result.AsSpan(result.Length - 4), (uint)data.Length);
+        Span<uint> k = stackalloc uint[4];
+        FitKey(key, k);
+        Span<uint> v = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
+        FromLittleEndian(v);
+        EncryptBlock(v, k, RoundCount(wordCount));
+        FromLittleEndian(v);
+        return result;
     }
 
     /// <summary>
@@ -64,9 +75,26 @@ public static class XXTEA
             return data;
         }
 
-        uint[] v = ToWords(data, includeLength: false);
-        DecryptBlock(v, ToWords(FitKey(key), includeLength: false));
-        return ToBytesCheckingLength(v);
+        // Zero-extended to whole words; deciphered in place.
+        int wordCount = (data.Length + 3) / 4;
+        var words = new byte[wordCount * 4];
+        data.CopyTo(words, 0);
+        Span<uint> k = stackalloc uint[4];
+        FitKey(key, k);
+        Span<uint> v = MemoryMarshal.Cast<byte, uint>(words.AsSpan());
+        FromLittleEndian(v);
+        DecryptBlock(v, k);
+        FromLittleEndian(v);
+
+        // The last word carries the plaintext length; it must point into the final data word, never beyond.
+        long dataBytes = 4L * (wordCount - 1);
+        int length = BinaryPrimitives.ReadInt32LittleEndian(words.AsSpan(words.Length - 4));
+        if (length < 0 || length < dataBytes - 3 || length > dataBytes)
+        {
+            return null;
+        }
+
+        return words.AsSpan(0, length).ToArray();
     }
 
     /// <summary>The number of full cycles the cipher runs over a block of <paramref name="wordCount"/> words.</summary>
@@ -86,79 +114,16 @@ public static class XXTEA
 
     internal static void EncryptBlock(uint[] v, uint[] k) => EncryptBlock(v, k, v.Length < 2 ? 0 : RoundCount(v.Length));
 
-    internal static void EncryptBlock(uint[] v, uint[] k, int rounds)
-    {
-        int n = v.Length;
-        if (n < 2)
-        {
-            return;
-        }
+    internal static void EncryptBlock(uint[] v, uint[] k, int rounds) => EncryptBlock(v.AsSpan(), k.AsSpan(0, 4), rounds);
 
-        unchecked
-        {
-            uint sum = 0;
-            uint z = v[n - 1];
-            uint y;
-            while (rounds-- > 0)
-            {
-                sum += delta;
-                uint e = (sum >> 2) & 3;
-                int p;
-                for (p = 0; p < n - 1; p++)
-                {
-                    y = v[p + 1];
-                    z = v[p] += Mx(sum, y, z, p, e, k);
-                }
-
-                y = v[0];
-                z = v[n - 1] += Mx(sum, y, z, p, e, k);
-            }
-        }
-    }
-
-    internal static void DecryptBlock(uint[] v, uint[] k)
-    {
-        int n = v.Length;
-        if (n < 2)
-        {
-            return;
-        }
-
-        unchecked
-        {
-            int rounds = RoundCount(n);
-            uint sum = (uint)rounds * delta;
-            uint y = v[0];
-            uint z;
-            while (sum != 0)
-            {
-                uint e = (sum >> 2) & 3;
-                int p;
-                for (p = n - 1; p > 0; p--)
-                {
-                    z = v[p - 1];
-                    y = v[p] -= Mx(sum, y, z, p, e, k);
-                }
-
-                z = v[n - 1];
-                y = v[0] -= Mx(sum, y, z, p, e, k);
-                sum -= delta;
-            }
-        }
-    }
-
-    private static uint Mx(uint sum, uint y, uint z, int p, uint e, uint[] k) =>
-        unchecked((((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (k[(p & 3) ^ (int)e] ^ z)));
+    internal static void DecryptBlock(uint[] v, uint[] k) => DecryptBlock(v.AsSpan(), k.AsSpan(0, 4));
 
     internal static uint[] ToWords(byte[] data, bool includeLength)
     {
         int wordCount = (data.Length + 3) / 4;
         var words = new uint[includeLength ? wordCount + 1 : wordCount];
-        for (int i = 0; i < data.Length; i++)
-        {
-            words[i >> 2] |= (uint)data[i] << ((i & 3) << 3);
-        }
-
+        data.CopyTo(MemoryMarshal.AsBytes(words.AsSpan()));
+        FromLittleEndian(words);
         if (includeLength)
         {
             words[wordCount] = (uint)data.Length;
@@ -167,39 +132,104 @@ public static class XXTEA
         return words;
     }
 
-    private static byte[] ToBytes(uint[] words)
+    /// <summary>The 16 fitted key bytes as four little-endian words.</summary>
+    private static void FitKey(byte[] key, Span<uint> words)
     {
-        var bytes = new byte[words.Length * 4];
-        for (int i = 0; i < words.Length; i++)
+        Span<byte> fitted = stackalloc byte[KeyLength];
+        fitted.Clear();
+        key.AsSpan(0, Math.Min(key.Length, KeyLength)).CopyTo(fitted);
+        for (int i = 0; i < 4; i++)
         {
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(i * 4), words[i]);
+            words[i] = BinaryPrimitives.ReadUInt32LittleEndian(fitted[(i * 4)..]);
         }
-
-        return bytes;
     }
 
-    private static byte[]? ToBytesCheckingLength(uint[] words)
+    /// <summary>Turns words read from little-endian bytes into host order (and back); nothing on little-endian hosts.</summary>
+    private static void FromLittleEndian(Span<uint> words)
     {
-        // The last word carries the plaintext length; it must point into the final data word, never beyond.
-        long dataBytes = 4L * (words.Length - 1);
-        int length = unchecked((int)words[^1]);
-        if (length < 0 || length < dataBytes - 3 || length > dataBytes)
+        if (!BitConverter.IsLittleEndian)
         {
-            return null;
+            BinaryPrimitives.ReverseEndianness(words, words);
         }
-
-        var plain = new byte[length];
-        int whole = length / 4;
-        for (int i = 0; i < whole; i++)
-        {
-            BinaryPrimitives.WriteUInt32LittleEndian(plain.AsSpan(i * 4), words[i]);
-        }
-
-        for (int i = whole * 4; i < length; i++)
-        {
-            plain[i] = (byte)(words[i >> 2] >> ((i & 3) << 3));
-        }
-
-        return plain;
     }
+
+    // The block loops walk the words by reference: the indices are in range by construction (n ≥ 2, p < n,
+    // key index < 4), so the per-access range checks are left out.
+    private static void EncryptBlock(Span<uint> v, ReadOnlySpan<uint> k, int rounds)
+    {
+        int n = v.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        ref uint v0 = ref MemoryMarshal.GetReference(v);
+        ref uint k0 = ref MemoryMarshal.GetReference(k);
+        int last = n - 1;
+        unchecked
+        {
+            uint sum = 0;
+            uint z = Unsafe.Add(ref v0, last);
+            uint y;
+            while (rounds-- > 0)
+            {
+                sum += delta;
+                int e = (int)((sum >> 2) & 3);
+                int p;
+                for (p = 0; p < last; p++)
+                {
+                    y = Unsafe.Add(ref v0, p + 1);
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    vp += Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
+                    z = vp;
+                }
+
+                y = v0;
+                ref uint vLast = ref Unsafe.Add(ref v0, last);
+                vLast += Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
+                z = vLast;
+            }
+        }
+    }
+
+    private static void DecryptBlock(Span<uint> v, ReadOnlySpan<uint> k)
+    {
+        int n = v.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        ref uint v0 = ref MemoryMarshal.GetReference(v);
+        ref uint k0 = ref MemoryMarshal.GetReference(k);
+        int last = n - 1;
+        unchecked
+        {
+            int rounds = RoundCount(n);
+            uint sum = (uint)rounds * delta;
+            uint y = v0;
+            uint z;
+            while (sum != 0)
+            {
+                int e = (int)((sum >> 2) & 3);
+                int p;
+                for (p = last; p > 0; p--)
+                {
+                    z = Unsafe.Add(ref v0, p - 1);
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    vp -= Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
+                    y = vp;
+                }
+
+                z = Unsafe.Add(ref v0, last);
+                v0 -= Mx(sum, y, z, Unsafe.Add(ref k0, e));
+                y = v0;
+                sum -= delta;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Mx(uint sum, uint y, uint z, uint keyWord) =>
+        unchecked((((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (keyWord ^ z)));
 }

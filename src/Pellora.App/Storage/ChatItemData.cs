@@ -54,25 +54,71 @@ public class ChatItemData
     {
         ArgumentNullException.ThrowIfNull(time);
         ArgumentNullException.ThrowIfNull(clock);
-        if (!IsAllDigits(time))
+        return new DisplayDay(clock).Format(time);
+    }
+
+    /// <summary>
+    /// Replaces every record's time by its display form, in list order, reading "today" once for the whole list.
+    /// </summary>
+    public static void FormatTimes(IReadOnlyList<ChatItemData> items) => FormatTimes(items, AppClock.Time);
+
+    internal static void FormatTimes(IReadOnlyList<ChatItemData> items, TimeProvider clock)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        ArgumentNullException.ThrowIfNull(clock);
+        if (items.Count == 0)
         {
-            return DateTime.TryParseExact(time, StoredTimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime parsed)
-                ? parsed.ToString("HH:mm", CultureInfo.InvariantCulture)
-                : time;
+            return;
         }
 
-        if (!long.TryParse(time, NumberStyles.None, CultureInfo.InvariantCulture, out long milliseconds)
-            || milliseconds > MaxUnixMilliseconds)
+        var day = new DisplayDay(clock);
+        foreach (var item in items)
         {
-            milliseconds = 0;
+            item.Time = day.Format(item.Time ?? string.Empty);
+        }
+    }
+
+    /// <summary>The local zone and today's local date, read once, and the display form of a stored time against them.</summary>
+    private readonly struct DisplayDay
+    {
+        private readonly TimeZoneInfo zone;
+        private readonly DateTime today;
+
+        public DisplayDay(TimeProvider clock)
+        {
+            zone = clock.LocalTimeZone;
+            today = TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).Date;
         }
 
-        TimeZoneInfo zone = clock.LocalTimeZone;
-        DateTime today = TimeZoneInfo.ConvertTime(clock.GetUtcNow(), zone).Date;
-        DateTime local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(milliseconds), zone).DateTime;
-        return local.Date == today
-            ? local.ToString("HH:mm", CultureInfo.InvariantCulture)
-            : local.ToString("MM-dd", CultureInfo.InvariantCulture);
+        public string Format(string time)
+        {
+            if (!IsAllDigits(time))
+            {
+                return DateTime.TryParseExact(time, StoredTimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime parsed)
+                    ? parsed.ToString("HH:mm", CultureInfo.InvariantCulture)
+                    : time;
+            }
+
+            if (!long.TryParse(time, NumberStyles.None, CultureInfo.InvariantCulture, out long milliseconds)
+                || milliseconds > MaxUnixMilliseconds)
+            {
+                milliseconds = 0;
+            }
+
+            DateTime local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(milliseconds), zone).DateTime;
+            return local.Date == today ? TwoByTwo(local.Hour, ':', local.Minute) : TwoByTwo(local.Month, '-', local.Day);
+        }
+
+        /// <summary>"HH:mm" or "MM-dd": two two-digit numbers around a separator.</summary>
+        private static string TwoByTwo(int first, char separator, int second) =>
+            string.Create(5, (first, separator, second), static (span, parts) =>
+            {
+                span[0] = (char)('0' + (parts.first / 10));
+                span[1] = (char)('0' + (parts.first % 10));
+                span[2] = parts.separator;
+                span[3] = (char)('0' + (parts.second / 10));
+                span[4] = (char)('0' + (parts.second % 10));
+            });
     }
 
     // Beyond the year 9999 no date exists; such a stored value counts like one that does not fit.

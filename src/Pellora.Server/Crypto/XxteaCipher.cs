@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Pellora.Server.Crypto;
@@ -22,9 +24,18 @@ internal static class XxteaCipher
             return [];
         }
 
-        var words = ToWords(data, appendLength: true);
-        EncryptBlock(words, FitKey(key));
-        return ToBytes(words);
+        // Enciphered in place in the result: plaintext, zero padding, then the length word.
+        var count = ((data.Length + 3) / 4) + 1;
+        var result = new byte[count * 4];
+        data.CopyTo(result);
+        BinaryPrimitives.WriteUInt32LittleEndian(result.AsSpan(result.Length - 4), (uint)data.Length);
+        Span<uint> k = stackalloc uint[4];
+        FitKey(key, k);
+        var words = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
+        FromLittleEndian(words);
+        EncryptBlock(words, k);
+        FromLittleEndian(words);
+        return result;
     }
 
     /// <summary>Deciphers a body; null when the length word does not fit (wrong key or not enciphered).</summary>
@@ -35,9 +46,25 @@ internal static class XxteaCipher
             return [];
         }
 
-        var words = ToWords(data, appendLength: false);
-        DecryptBlock(words, FitKey(key));
-        return ToBytesChecked(words);
+        // Zero-extended to whole words, deciphered in place.
+        var count = (data.Length + 3) / 4;
+        var buffer = new byte[count * 4];
+        data.CopyTo(buffer);
+        Span<uint> k = stackalloc uint[4];
+        FitKey(key, k);
+        var words = MemoryMarshal.Cast<byte, uint>(buffer.AsSpan());
+        FromLittleEndian(words);
+        DecryptBlock(words, k);
+        FromLittleEndian(words);
+
+        var capacity = 4L * (count - 1);
+        long length = BinaryPrimitives.ReadInt32LittleEndian(buffer.AsSpan(buffer.Length - 4));
+        if (length < 0 || length > capacity || length < capacity - 3)
+        {
+            return null;
+        }
+
+        return buffer.AsSpan(0, (int)length).ToArray();
     }
 
     public static string? DecryptToText(ReadOnlySpan<byte> data, string key)
@@ -46,66 +73,33 @@ internal static class XxteaCipher
         return plain is null ? null : Utf8.GetString(plain);
     }
 
-    internal static uint[] FitKey(ReadOnlySpan<byte> key)
+    private static void FitKey(ReadOnlySpan<byte> key, Span<uint> words)
     {
         Span<byte> fitted = stackalloc byte[16];
         fitted.Clear();
         key[..Math.Min(16, key.Length)].CopyTo(fitted);
-        var words = new uint[4];
         for (var i = 0; i < 4; i++)
         {
             words[i] = BinaryPrimitives.ReadUInt32LittleEndian(fitted.Slice(i * 4, 4));
         }
-
-        return words;
     }
 
-    private static uint[] ToWords(ReadOnlySpan<byte> data, bool appendLength)
+    /// <summary>Little-endian words to host order and back; nothing on little-endian hosts.</summary>
+    private static void FromLittleEndian(Span<uint> words)
     {
-        var count = (data.Length + 3) / 4;
-        var words = new uint[appendLength ? count + 1 : count];
-        for (var i = 0; i < data.Length; i++)
+        if (!BitConverter.IsLittleEndian)
         {
-            words[i >> 2] |= (uint)data[i] << (8 * (i & 3));
+            BinaryPrimitives.ReverseEndianness(words, words);
         }
-
-        if (appendLength)
-        {
-            words[count] = (uint)data.Length;
-        }
-
-        return words;
     }
 
-    private static byte[] ToBytes(uint[] words)
-    {
-        var bytes = new byte[words.Length * 4];
-        for (var i = 0; i < words.Length; i++)
-        {
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(i * 4, 4), words[i]);
-        }
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Mx(uint sum, uint y, uint z, uint keyWord) =>
+        (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (keyWord ^ z));
 
-        return bytes;
-    }
-
-    private static byte[]? ToBytesChecked(uint[] words)
-    {
-        var n = words.Length;
-        var capacity = 4L * (n - 1);
-        var length = (long)(int)words[n - 1];
-        if (length < 0 || length > capacity || length < capacity - 3)
-        {
-            return null;
-        }
-
-        var all = ToBytes(words);
-        return all.AsSpan(0, (int)length).ToArray();
-    }
-
-    private static uint Mx(uint sum, uint y, uint z, int p, uint e, uint[] k) =>
-        (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (k[(p & 3) ^ (int)e] ^ z));
-
-    private static void EncryptBlock(uint[] v, uint[] k)
+    // The loops walk the words by reference: every index is in range by construction (n ≥ 2, p < n, key
+    // index < 4), so the per-access range checks are left out.
+    private static void EncryptBlock(Span<uint> v, ReadOnlySpan<uint> k)
     {
         var n = v.Length;
         if (n < 2)
@@ -113,28 +107,33 @@ internal static class XxteaCipher
             return;
         }
 
+        ref var v0 = ref MemoryMarshal.GetReference(v);
+        ref var k0 = ref MemoryMarshal.GetReference(k);
+        var last = n - 1;
         var rounds = 6 + (52 / n);
         uint sum = 0;
-        var z = v[n - 1];
+        var z = Unsafe.Add(ref v0, last);
         while (rounds-- > 0)
         {
             sum += Delta;
-            var e = (sum >> 2) & 3;
+            var e = (int)((sum >> 2) & 3);
             uint y;
-            for (var p = 0; p < n - 1; p++)
+            for (var p = 0; p < last; p++)
             {
-                y = v[p + 1];
-                v[p] += Mx(sum, y, z, p, e, k);
-                z = v[p];
+                y = Unsafe.Add(ref v0, p + 1);
+                ref var vp = ref Unsafe.Add(ref v0, p);
+                vp += Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
+                z = vp;
             }
 
-            y = v[0];
-            v[n - 1] += Mx(sum, y, z, n - 1, e, k);
-            z = v[n - 1];
+            y = v0;
+            ref var vLast = ref Unsafe.Add(ref v0, last);
+            vLast += Mx(sum, y, z, Unsafe.Add(ref k0, (last & 3) ^ e));
+            z = vLast;
         }
     }
 
-    private static void DecryptBlock(uint[] v, uint[] k)
+    private static void DecryptBlock(Span<uint> v, ReadOnlySpan<uint> k)
     {
         var n = v.Length;
         if (n < 2)
@@ -142,23 +141,27 @@ internal static class XxteaCipher
             return;
         }
 
+        ref var v0 = ref MemoryMarshal.GetReference(v);
+        ref var k0 = ref MemoryMarshal.GetReference(k);
+        var last = n - 1;
         var rounds = (uint)(6 + (52 / n));
         var sum = rounds * Delta;
-        var y = v[0];
+        var y = v0;
         while (sum != 0)
         {
-            var e = (sum >> 2) & 3;
+            var e = (int)((sum >> 2) & 3);
             uint z;
-            for (var p = n - 1; p > 0; p--)
+            for (var p = last; p > 0; p--)
             {
-                z = v[p - 1];
-                v[p] -= Mx(sum, y, z, p, e, k);
-                y = v[p];
+                z = Unsafe.Add(ref v0, p - 1);
+                ref var vp = ref Unsafe.Add(ref v0, p);
+                vp -= Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
+                y = vp;
             }
 
-            z = v[n - 1];
-            v[0] -= Mx(sum, y, z, 0, e, k);
-            y = v[0];
+            z = Unsafe.Add(ref v0, last);
+            v0 -= Mx(sum, y, z, Unsafe.Add(ref k0, e));
+            y = v0;
             sum -= Delta;
         }
     }

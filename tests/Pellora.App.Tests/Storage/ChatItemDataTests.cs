@@ -70,6 +70,54 @@ public class ChatItemDataTests
     private static string Millis(DateTimeOffset moment) =>
         moment.ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture);
 
+    [Fact]
+    public void FormatTimes_GivesEachRecordItsDisplayForm_ReadingTheClockOnce()
+    {
+        var clock = new CountingClock(NoonToday);
+        var yesterday = NoonToday.AddDays(-1);
+        List<ChatItemData> list =
+        [
+            new(1, "u", "1", "a", Millis(NoonToday.AddHours(-3))),
+            new(2, "r", "1", "b", Millis(yesterday)),
+            new(3, "u", "1", "c", "2024-03-01 18:30:00"),
+            new(4, "r", "2", "d", "not a time"),
+        ];
+
+        ChatItemData.FormatTimes(list, clock);
+
+        Assert.Equal(["09:00", "06-14", "18:30", "not a time"], list.Select(r => r.Time));
+        Assert.Equal(1, clock.Reads);
+    }
+
+    [Fact]
+    public void FormatTimes_OfAListing_MatchesGetFormatTimeRecordByRecord()
+    {
+        var zoned = new ZonedClock(NoonToday, TimeZoneInfo.CreateCustomTimeZone("UTC-5", TimeSpan.FromHours(-5), "UTC-5", "UTC-5"));
+        var stored = Enumerable.Range(0, 200)
+            .Select(i => Millis(NoonToday.AddMinutes(-37 * i)))
+            .ToList();
+        var list = stored.Select((t, i) => new ChatItemData(i + 1, "u", "1", "m", t)).ToList();
+
+        ChatItemData.FormatTimes(list, zoned);
+
+        Assert.Equal(stored.Select(t => ChatItemData.GetFormatTime(t, zoned)), list.Select(r => r.Time));
+        Assert.Contains("06-14", list.Select(r => r.Time));
+        Assert.Contains("07:00", list.Select(r => r.Time));
+    }
+
+    private sealed class CountingClock(DateTimeOffset now) : TimeProvider
+    {
+        public int Reads { get; private set; }
+
+        public override DateTimeOffset GetUtcNow()
+        {
+            Reads++;
+            return now;
+        }
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
     private sealed class ZonedClock(DateTimeOffset now, TimeZoneInfo zone) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;
