@@ -24,32 +24,46 @@ public static class DesktopHost
     public static async Task<int> RunAsync(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        StandInServer? server = null;
+        _ = StartupWarmup.Start();
+        Task<StandInServer>? serverStart = null;
         if (options.ServerUrl is not null)
         {
             AppConfig.Override(ServerSettings.ForExternal(BuildSettings.Load(BuildSettings.DefaultPath), options));
         }
         else if (options.Scene is null)
         {
-            server = await EmbeddedServer.StartAsync(
-                options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server")).ConfigureAwait(false);
-            EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+            // The server starts on the thread pool while the window opens; the app waits for it before booting.
+            var dataFolder = options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server");
+            serverStart = Task.Run(() => EmbeddedServer.StartAsync(dataFolder));
         }
 
         try
         {
-            return RunWindow(options);
+            return RunWindow(options, serverStart);
         }
         finally
         {
-            if (server is not null)
+            if (serverStart is not null)
             {
-                await server.DisposeAsync().ConfigureAwait(false);
+                // A start that failed has nothing to stop; its error has already ended the run.
+                if (serverStart.IsCompletedSuccessfully)
+                {
+                    await serverStart.Result.DisposeAsync().ConfigureAwait(false);
+                }
             }
         }
     }
 
-    private static int RunWindow(DesktopOptions options)
+    private static void AwaitServer(Task<StandInServer>? serverStart)
+    {
+        if (serverStart is not null)
+        {
+            var server = serverStart.GetAwaiter().GetResult();
+            EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, Task<StandInServer>? serverStart)
     {
         using var window = new RaylibWindow(options.Width, options.Height, "Pellora");
         using var services = new DesktopPlatformServices(
@@ -75,6 +89,7 @@ public static class DesktopHost
                 throw new ArgumentException($"There is no scene named \"{scene}\".");
             }
 
+            AwaitServer(serverStart);
             runtime.Scenes.LoadScene(scene);
             RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput);
             runtime.Quit();
