@@ -10,6 +10,7 @@ namespace Pellora.Benchmarks;
 /// runs the same framing and sizes, so the ratio can be read off side by side.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15)]
 public class CipherBenchmarks
 {
     private const string SessionKey = "aB3dE5gH7jK9mN1p";

@@ -45,7 +45,9 @@ public static class DesktopHost
         {
             if (serverStart is not null)
             {
-                // A start that failed has nothing to stop; its error has already ended the run.
+                // A start still under way is waited for, so the server stops whatever ended the run; a start
+                // that failed has nothing to stop (its error has already ended the run).
+                await ((Task)serverStart).ContinueWith(static _ => { }, TaskScheduler.Default).ConfigureAwait(false);
                 if (serverStart.IsCompletedSuccessfully)
                 {
                     await serverStart.Result.DisposeAsync().ConfigureAwait(false);
