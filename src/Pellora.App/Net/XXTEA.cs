@@ -154,7 +154,8 @@ public static class XXTEA
     }
 
     // The block loops walk the words by reference: the indices are in range by construction (n ≥ 2, p < n,
-    // key index < 4), so the per-access range checks are left out.
+    // key index < 4), so the per-access range checks are left out. Within a round the key word depends only on
+    // p mod 4, so the loops take four words at a time with the round's four key words held in locals.
     private static void EncryptBlock(Span<uint> v, ReadOnlySpan<uint> k, int rounds)
     {
         int n = v.Length;
@@ -164,7 +165,7 @@ public static class XXTEA
         }
 
         ref uint v0 = ref MemoryMarshal.GetReference(v);
-        ref uint k0 = ref MemoryMarshal.GetReference(k);
+        ref uint key = ref MemoryMarshal.GetReference(k);
         int last = n - 1;
         unchecked
         {
@@ -175,19 +176,30 @@ public static class XXTEA
             {
                 sum += delta;
                 int e = (int)((sum >> 2) & 3);
-                int p;
-                for (p = 0; p < last; p++)
+                uint k0 = Unsafe.Add(ref key, e), k1 = Unsafe.Add(ref key, 1 ^ e);
+                uint k2 = Unsafe.Add(ref key, 2 ^ e), k3 = Unsafe.Add(ref key, 3 ^ e);
+                int p = 0;
+                for (; p + 4 <= last; p += 4)
+                {
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    y = Unsafe.Add(ref vp, 1);
+                    z = vp += Mx(sum, y, z, k0);
+                    y = Unsafe.Add(ref vp, 2);
+                    z = Unsafe.Add(ref vp, 1) += Mx(sum, y, z, k1);
+                    y = Unsafe.Add(ref vp, 3);
+                    z = Unsafe.Add(ref vp, 2) += Mx(sum, y, z, k2);
+                    y = Unsafe.Add(ref vp, 4);
+                    z = Unsafe.Add(ref vp, 3) += Mx(sum, y, z, k3);
+                }
+
+                for (; p < last; p++)
                 {
                     y = Unsafe.Add(ref v0, p + 1);
-                    ref uint vp = ref Unsafe.Add(ref v0, p);
-                    vp += Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
-                    z = vp;
+                    z = Unsafe.Add(ref v0, p) += Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
                 }
 
                 y = v0;
-                ref uint vLast = ref Unsafe.Add(ref v0, last);
-                vLast += Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
-                z = vLast;
+                z = Unsafe.Add(ref v0, last) += Mx(sum, y, z, Unsafe.Add(ref key, (last & 3) ^ e));
             }
         }
     }
@@ -201,7 +213,7 @@ public static class XXTEA
         }
 
         ref uint v0 = ref MemoryMarshal.GetReference(v);
-        ref uint k0 = ref MemoryMarshal.GetReference(k);
+        ref uint key = ref MemoryMarshal.GetReference(k);
         int last = n - 1;
         unchecked
         {
@@ -212,18 +224,38 @@ public static class XXTEA
             while (sum != 0)
             {
                 int e = (int)((sum >> 2) & 3);
-                int p;
-                for (p = last; p > 0; p--)
+                uint k0 = Unsafe.Add(ref key, e), k1 = Unsafe.Add(ref key, 1 ^ e);
+                uint k2 = Unsafe.Add(ref key, 2 ^ e), k3 = Unsafe.Add(ref key, 3 ^ e);
+                int p = last;
+
+                // Down to an index of the form 4m + 3, then four words at a time (key words 3, 2, 1, 0).
+                for (; p > 0 && (p & 3) != 3; p--)
                 {
                     z = Unsafe.Add(ref v0, p - 1);
+                    y = Unsafe.Add(ref v0, p) -= Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                for (; p >= 4; p -= 4)
+                {
                     ref uint vp = ref Unsafe.Add(ref v0, p);
-                    vp -= Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
-                    y = vp;
+                    z = Unsafe.Subtract(ref vp, 1);
+                    y = vp -= Mx(sum, y, z, k3);
+                    z = Unsafe.Subtract(ref vp, 2);
+                    y = Unsafe.Subtract(ref vp, 1) -= Mx(sum, y, z, k2);
+                    z = Unsafe.Subtract(ref vp, 3);
+                    y = Unsafe.Subtract(ref vp, 2) -= Mx(sum, y, z, k1);
+                    z = Unsafe.Subtract(ref vp, 4);
+                    y = Unsafe.Subtract(ref vp, 3) -= Mx(sum, y, z, k0);
+                }
+
+                for (; p > 0; p--)
+                {
+                    z = Unsafe.Add(ref v0, p - 1);
+                    y = Unsafe.Add(ref v0, p) -= Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
                 }
 
                 z = Unsafe.Add(ref v0, last);
-                v0 -= Mx(sum, y, z, Unsafe.Add(ref k0, e));
-                y = v0;
+                y = v0 -= Mx(sum, y, z, k0);
                 sum -= delta;
             }
         }

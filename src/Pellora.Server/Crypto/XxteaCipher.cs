@@ -97,72 +97,113 @@ internal static class XxteaCipher
     private static uint Mx(uint sum, uint y, uint z, uint keyWord) =>
         (((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (keyWord ^ z));
 
-    // The loops walk the words by reference: every index is in range by construction (n ≥ 2, p < n, key
-    // index < 4), so the per-access range checks are left out.
+    // The block loops walk the words by reference: the indices are in range by construction (n ≥ 2, p < n,
+    // key index < 4), so the per-access range checks are left out. Within a round the key word depends only on
+    // p mod 4, so the loops take four words at a time with the round's four key words held in locals.
     private static void EncryptBlock(Span<uint> v, ReadOnlySpan<uint> k)
     {
-        var n = v.Length;
+        int n = v.Length;
         if (n < 2)
         {
             return;
         }
 
-        ref var v0 = ref MemoryMarshal.GetReference(v);
-        ref var k0 = ref MemoryMarshal.GetReference(k);
-        var last = n - 1;
-        var rounds = 6 + (52 / n);
-        uint sum = 0;
-        var z = Unsafe.Add(ref v0, last);
-        while (rounds-- > 0)
-        {
-            sum += Delta;
-            var e = (int)((sum >> 2) & 3);
-            uint y;
-            for (var p = 0; p < last; p++)
-            {
-                y = Unsafe.Add(ref v0, p + 1);
-                ref var vp = ref Unsafe.Add(ref v0, p);
-                vp += Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
-                z = vp;
-            }
+        int rounds = 6 + (52 / n);
 
-            y = v0;
-            ref var vLast = ref Unsafe.Add(ref v0, last);
-            vLast += Mx(sum, y, z, Unsafe.Add(ref k0, (last & 3) ^ e));
-            z = vLast;
+        ref uint v0 = ref MemoryMarshal.GetReference(v);
+        ref uint key = ref MemoryMarshal.GetReference(k);
+        int last = n - 1;
+        unchecked
+        {
+            uint sum = 0;
+            uint z = Unsafe.Add(ref v0, last);
+            uint y;
+            while (rounds-- > 0)
+            {
+                sum += Delta;
+                int e = (int)((sum >> 2) & 3);
+                uint k0 = Unsafe.Add(ref key, e), k1 = Unsafe.Add(ref key, 1 ^ e);
+                uint k2 = Unsafe.Add(ref key, 2 ^ e), k3 = Unsafe.Add(ref key, 3 ^ e);
+                int p = 0;
+                for (; p + 4 <= last; p += 4)
+                {
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    y = Unsafe.Add(ref vp, 1);
+                    z = vp += Mx(sum, y, z, k0);
+                    y = Unsafe.Add(ref vp, 2);
+                    z = Unsafe.Add(ref vp, 1) += Mx(sum, y, z, k1);
+                    y = Unsafe.Add(ref vp, 3);
+                    z = Unsafe.Add(ref vp, 2) += Mx(sum, y, z, k2);
+                    y = Unsafe.Add(ref vp, 4);
+                    z = Unsafe.Add(ref vp, 3) += Mx(sum, y, z, k3);
+                }
+
+                for (; p < last; p++)
+                {
+                    y = Unsafe.Add(ref v0, p + 1);
+                    z = Unsafe.Add(ref v0, p) += Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                y = v0;
+                z = Unsafe.Add(ref v0, last) += Mx(sum, y, z, Unsafe.Add(ref key, (last & 3) ^ e));
+            }
         }
     }
 
     private static void DecryptBlock(Span<uint> v, ReadOnlySpan<uint> k)
     {
-        var n = v.Length;
+        int n = v.Length;
         if (n < 2)
         {
             return;
         }
 
-        ref var v0 = ref MemoryMarshal.GetReference(v);
-        ref var k0 = ref MemoryMarshal.GetReference(k);
-        var last = n - 1;
-        var rounds = (uint)(6 + (52 / n));
-        var sum = rounds * Delta;
-        var y = v0;
-        while (sum != 0)
+        ref uint v0 = ref MemoryMarshal.GetReference(v);
+        ref uint key = ref MemoryMarshal.GetReference(k);
+        int last = n - 1;
+        unchecked
         {
-            var e = (int)((sum >> 2) & 3);
+            int rounds = 6 + (52 / n);
+            uint sum = (uint)rounds * Delta;
+            uint y = v0;
             uint z;
-            for (var p = last; p > 0; p--)
+            while (sum != 0)
             {
-                z = Unsafe.Add(ref v0, p - 1);
-                ref var vp = ref Unsafe.Add(ref v0, p);
-                vp -= Mx(sum, y, z, Unsafe.Add(ref k0, (p & 3) ^ e));
-                y = vp;
-            }
+                int e = (int)((sum >> 2) & 3);
+                uint k0 = Unsafe.Add(ref key, e), k1 = Unsafe.Add(ref key, 1 ^ e);
+                uint k2 = Unsafe.Add(ref key, 2 ^ e), k3 = Unsafe.Add(ref key, 3 ^ e);
+                int p = last;
 
-            z = Unsafe.Add(ref v0, last);
-            v0 -= Mx(sum, y, z, Unsafe.Add(ref k0, e));
-            y = v0;
-            sum -= Delta;
+                // Down to an index of the form 4m + 3, then four words at a time (key words 3, 2, 1, 0).
+                for (; p > 0 && (p & 3) != 3; p--)
+                {
+                    z = Unsafe.Add(ref v0, p - 1);
+                    y = Unsafe.Add(ref v0, p) -= Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                for (; p >= 4; p -= 4)
+                {
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    z = Unsafe.Subtract(ref vp, 1);
+                    y = vp -= Mx(sum, y, z, k3);
+                    z = Unsafe.Subtract(ref vp, 2);
+                    y = Unsafe.Subtract(ref vp, 1) -= Mx(sum, y, z, k2);
+                    z = Unsafe.Subtract(ref vp, 3);
+                    y = Unsafe.Subtract(ref vp, 2) -= Mx(sum, y, z, k1);
+                    z = Unsafe.Subtract(ref vp, 4);
+                    y = Unsafe.Subtract(ref vp, 3) -= Mx(sum, y, z, k0);
+                }
+
+                for (; p > 0; p--)
+                {
+                    z = Unsafe.Add(ref v0, p - 1);
+                    y = Unsafe.Add(ref v0, p) -= Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                z = Unsafe.Add(ref v0, last);
+                y = v0 -= Mx(sum, y, z, k0);
+                sum -= Delta;
+            }
         }
     }
 }
