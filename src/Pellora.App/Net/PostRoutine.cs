@@ -21,13 +21,13 @@ internal sealed class PostRoutine<T>
     public const string ResendMarker = "ERR";
     public const string TimeoutToast = "Network timeout, please try again later";
 
+    /// <summary>The slack the routine host allows a timed wait, so that 60 frames of 1/60 s make one second.</summary>
+    private const double WaitTolerance = 1e-6;
+
     private readonly HttpManager manager;
     private readonly OutgoingRequest request;
     private readonly string _data;
     private readonly Action<T?>? callback;
-    /// <summary>The slack the routine host allows a timed wait, so a wait of 60 frames of 1/60 s is one second.</summary>
-    private const double WaitTolerance = 1e-6;
-
     private int numTimt;
 
     public PostRoutine(HttpManager manager, OutgoingRequest request, string json, Action<T?>? callback)
