@@ -40,8 +40,9 @@ public static class XXTEA
 
         // The words are enciphered in place in the result: plaintext, zero padding, then the length word.
         int wordCount = ((data.Length + 3) / 4) + 1;
-        var result = new byte[wordCount * 4];
+        byte[] result = GC.AllocateUninitializedArray<byte>(wordCount * 4);
         data.CopyTo(result, 0);
+        result.AsSpan(data.Length, result.Length - 4 - data.Length).Clear();
         BinaryPrimitives.WriteUInt32LittleEndian(result.AsSpan(result.Length - 4), (uint)data.Length);
         Span<uint> k = stackalloc uint[4];
         FitKey(key, k);
@@ -77,8 +78,9 @@ public static class XXTEA
 
         // Zero-extended to whole words; deciphered in place.
         int wordCount = (data.Length + 3) / 4;
-        var words = new byte[wordCount * 4];
+        byte[] words = GC.AllocateUninitializedArray<byte>(wordCount * 4);
         data.CopyTo(words, 0);
+        words.AsSpan(data.Length).Clear();
         Span<uint> k = stackalloc uint[4];
         FitKey(key, k);
         Span<uint> v = MemoryMarshal.Cast<byte, uint>(words.AsSpan());
@@ -182,14 +184,16 @@ public static class XXTEA
                 for (; p + 4 <= last; p += 4)
                 {
                     ref uint vp = ref Unsafe.Add(ref v0, p);
-                    y = Unsafe.Add(ref vp, 1);
-                    z = vp += Mx(sum, y, z, k0);
-                    y = Unsafe.Add(ref vp, 2);
-                    z = Unsafe.Add(ref vp, 1) += Mx(sum, y, z, k1);
-                    y = Unsafe.Add(ref vp, 3);
-                    z = Unsafe.Add(ref vp, 2) += Mx(sum, y, z, k2);
-                    y = Unsafe.Add(ref vp, 4);
-                    z = Unsafe.Add(ref vp, 3) += Mx(sum, y, z, k3);
+                    uint w1 = Unsafe.Add(ref vp, 1), w2 = Unsafe.Add(ref vp, 2), w3 = Unsafe.Add(ref vp, 3);
+                    uint w4 = Unsafe.Add(ref vp, 4);
+                    z = vp + Mx(sum, w1, z, k0);
+                    vp = z;
+                    z = w1 + Mx(sum, w2, z, k1);
+                    Unsafe.Add(ref vp, 1) = z;
+                    z = w2 + Mx(sum, w3, z, k2);
+                    Unsafe.Add(ref vp, 2) = z;
+                    z = w3 + Mx(sum, w4, z, k3);
+                    Unsafe.Add(ref vp, 3) = z;
                 }
 
                 for (; p < last; p++)

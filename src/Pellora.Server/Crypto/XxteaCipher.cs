@@ -26,8 +26,9 @@ internal static class XxteaCipher
 
         // Enciphered in place in the result: plaintext, zero padding, then the length word.
         var count = ((data.Length + 3) / 4) + 1;
-        var result = new byte[count * 4];
+        var result = GC.AllocateUninitializedArray<byte>(count * 4);
         data.CopyTo(result);
+        result.AsSpan(data.Length, result.Length - 4 - data.Length).Clear();
         BinaryPrimitives.WriteUInt32LittleEndian(result.AsSpan(result.Length - 4), (uint)data.Length);
         Span<uint> k = stackalloc uint[4];
         FitKey(key, k);
@@ -48,8 +49,9 @@ internal static class XxteaCipher
 
         // Zero-extended to whole words, deciphered in place.
         var count = (data.Length + 3) / 4;
-        var buffer = new byte[count * 4];
+        var buffer = GC.AllocateUninitializedArray<byte>(count * 4);
         data.CopyTo(buffer);
+        buffer.AsSpan(data.Length).Clear();
         Span<uint> k = stackalloc uint[4];
         FitKey(key, k);
         var words = MemoryMarshal.Cast<byte, uint>(buffer.AsSpan());
@@ -128,14 +130,16 @@ internal static class XxteaCipher
                 for (; p + 4 <= last; p += 4)
                 {
                     ref uint vp = ref Unsafe.Add(ref v0, p);
-                    y = Unsafe.Add(ref vp, 1);
-                    z = vp += Mx(sum, y, z, k0);
-                    y = Unsafe.Add(ref vp, 2);
-                    z = Unsafe.Add(ref vp, 1) += Mx(sum, y, z, k1);
-                    y = Unsafe.Add(ref vp, 3);
-                    z = Unsafe.Add(ref vp, 2) += Mx(sum, y, z, k2);
-                    y = Unsafe.Add(ref vp, 4);
-                    z = Unsafe.Add(ref vp, 3) += Mx(sum, y, z, k3);
+                    uint w1 = Unsafe.Add(ref vp, 1), w2 = Unsafe.Add(ref vp, 2), w3 = Unsafe.Add(ref vp, 3);
+                    uint w4 = Unsafe.Add(ref vp, 4);
+                    z = vp + Mx(sum, w1, z, k0);
+                    vp = z;
+                    z = w1 + Mx(sum, w2, z, k1);
+                    Unsafe.Add(ref vp, 1) = z;
+                    z = w2 + Mx(sum, w3, z, k2);
+                    Unsafe.Add(ref vp, 2) = z;
+                    z = w3 + Mx(sum, w4, z, k3);
+                    Unsafe.Add(ref vp, 3) = z;
                 }
 
                 for (; p < last; p++)
