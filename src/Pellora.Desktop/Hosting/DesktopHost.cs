@@ -91,6 +91,7 @@ public static class DesktopHost
                 throw new ArgumentException($"There is no scene named \"{scene}\".");
             }
 
+            StartupPrefetch.Until(runtime, serverStart);
             AwaitServer(serverStart);
             runtime.Scenes.LoadScene(scene);
             RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput);
