@@ -34,7 +34,13 @@ public static class DesktopHost
         {
             // The server starts on the thread pool while the window opens; the app waits for it before booting.
             var dataFolder = options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server");
-            serverStart = Task.Run(() => EmbeddedServer.StartAsync(dataFolder));
+            serverStart = Task.Run(async () =>
+            {
+                var server = await EmbeddedServer.StartAsync(dataFolder).ConfigureAwait(false);
+                EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+                StartupWarmup.TouchServer(server.AppServerUrl);
+                return server;
+            });
         }
 
         try
@@ -56,12 +62,23 @@ public static class DesktopHost
         }
     }
 
-    private static void AwaitServer(Task<StandInServer>? serverStart)
+    /// <summary>
+    /// The boot scene is built while the embedded server starts; the boot's first request waits for the server.
+    /// A server that fails to start ends the run with its error, as before the window opened.
+    /// </summary>
+    private static void LetBootWaitFor(Task<StandInServer>? serverStart)
     {
         if (serverStart is not null)
         {
-            var server = serverStart.GetAwaiter().GetResult();
-            EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+            BootSequence.AppServerReady = () => serverStart.IsCompletedSuccessfully;
+        }
+    }
+
+    private static void ThrowIfFailed(Task<StandInServer>? serverStart)
+    {
+        if (serverStart is { IsFaulted: true } or { IsCanceled: true })
+        {
+            serverStart.GetAwaiter().GetResult();
         }
     }
 
@@ -91,10 +108,9 @@ public static class DesktopHost
                 throw new ArgumentException($"There is no scene named \"{scene}\".");
             }
 
-            StartupPrefetch.Until(runtime, serverStart);
-            AwaitServer(serverStart);
+            LetBootWaitFor(serverStart);
             runtime.Scenes.LoadScene(scene);
-            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput);
+            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput, serverStart);
             runtime.Quit();
             return 0;
         }
@@ -110,7 +126,8 @@ public static class DesktopHost
         DesktopPlatformServices services,
         EngineRuntime runtime,
         WindowInput input,
-        RaylibAudioOutput? audio)
+        RaylibAudioOutput? audio,
+        Task<StandInServer>? serverStart)
     {
         var frames = 0;
         while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
@@ -124,6 +141,7 @@ public static class DesktopHost
                 runtime.SetApplicationPaused(minimized);
             }
 
+            ThrowIfFailed(serverStart);
             input.Feed(window);
             runtime.RunFrame(Math.Clamp(window.FrameSeconds, 0f, LongestFrameSeconds));
             audio?.Update();

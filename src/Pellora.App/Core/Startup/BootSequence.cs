@@ -43,11 +43,20 @@ public sealed class BootSequence
     /// <summary>Whether the app-open ad was shown.</summary>
     private bool spalshShowed;
 
+    static BootSequence() => AppReset.Register(static () => AppServerReady = null);
+
     public BootSequence(Stopwatch stopwatch)
     {
         ArgumentNullException.ThrowIfNull(stopwatch);
         this.stopwatch = stopwatch;
     }
+
+    /// <summary>
+    /// Whether the app server's address and key are settled, for a host that starts the server beside the app
+    /// (the desktop's embedded server): stage 0 waits for it, frame by frame, before its first request, so the
+    /// boot scene is built while the server starts. Null (the default) means they are settled from the start.
+    /// </summary>
+    internal static Func<bool>? AppServerReady { get; set; }
 
     /// <summary>The stage running now, 0 to 4; <see cref="Finished"/> once the main scene was asked for.</summary>
     public int Stage { get; private set; }
@@ -68,6 +77,12 @@ public sealed class BootSequence
     {
         // Stage 0: session key.
         Stage = 0;
+        if (AppServerReady is { } ready)
+        {
+            // The app server is still starting (the desktop's embedded one): its address and key are not known yet.
+            yield return new WaitUntil(ready);
+        }
+
         http = HttpManager.Instance;
         _ = KeypadGameObject.Instance;
         Bridge.SetAppServerUrl(AppConfig.GameServerURL);
