@@ -78,11 +78,21 @@ public class ChatItemData
         }
     }
 
-    /// <summary>The local zone and today's local date, read once, and the display form of a stored time against them.</summary>
-    private readonly struct DisplayDay
+    /// <summary>
+    /// The local zone and today's local date, read once, and the display form of a stored time against them.
+    /// Over a listing, the zone's offset is looked up once per UTC hour (when it is the same at both ends of the
+    /// hour, it holds for all of it) and each display text is made once, so a long conversation is not converted
+    /// and formatted row by row; the texts are the same as those of a conversion per row.
+    /// </summary>
+    private sealed class DisplayDay
     {
+        private const long HourMilliseconds = 3_600_000;
+
         private readonly TimeZoneInfo zone;
         private readonly DateTime today;
+        private readonly Dictionary<int, string> texts = [];
+        private long hour = long.MinValue;
+        private TimeSpan? hourOffset;
 
         public DisplayDay(TimeProvider clock)
         {
@@ -105,20 +115,53 @@ public class ChatItemData
                 milliseconds = 0;
             }
 
-            DateTime local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(milliseconds), zone).DateTime;
-            return local.Date == today ? TwoByTwo(local.Hour, ':', local.Minute) : TwoByTwo(local.Month, '-', local.Day);
+            DateTime local = ToLocal(milliseconds);
+            return local.Date == today
+                ? Text(0, local.Hour, ':', local.Minute)
+                : Text(1, local.Month, '-', local.Day);
         }
 
-        /// <summary>"HH:mm" or "MM-dd": two two-digit numbers around a separator.</summary>
-        private static string TwoByTwo(int first, char separator, int second) =>
-            string.Create(5, (first, separator, second), static (span, parts) =>
+        private DateTime ToLocal(long milliseconds)
+        {
+            var instant = DateTimeOffset.FromUnixTimeMilliseconds(milliseconds);
+            long bucket = milliseconds / HourMilliseconds;
+            if (bucket != hour)
             {
-                span[0] = (char)('0' + (parts.first / 10));
-                span[1] = (char)('0' + (parts.first % 10));
-                span[2] = parts.separator;
-                span[3] = (char)('0' + (parts.second / 10));
-                span[4] = (char)('0' + (parts.second % 10));
-            });
+                hour = bucket;
+                var start = DateTimeOffset.FromUnixTimeMilliseconds(bucket * HourMilliseconds);
+                var end = DateTimeOffset.FromUnixTimeMilliseconds(Math.Min((bucket * HourMilliseconds) + HourMilliseconds - 1, MaxUnixMilliseconds));
+                var offset = zone.GetUtcOffset(start);
+                hourOffset = offset == zone.GetUtcOffset(end) ? offset : null;
+            }
+
+            long ticks = instant.UtcTicks + (hourOffset?.Ticks ?? 0);
+            if (hourOffset is null || ticks < DateTime.MinValue.Ticks || ticks > DateTime.MaxValue.Ticks)
+            {
+                return TimeZoneInfo.ConvertTime(instant, zone).DateTime;
+            }
+
+            return new DateTime(ticks, DateTimeKind.Unspecified);
+        }
+
+        /// <summary>"HH:mm" or "MM-dd": two two-digit numbers around a separator, each text made once.</summary>
+        private string Text(int kind, int first, char separator, int second)
+        {
+            int key = (kind << 16) | (first << 8) | second;
+            if (!texts.TryGetValue(key, out var text))
+            {
+                text = string.Create(5, (first, separator, second), static (span, parts) =>
+                {
+                    span[0] = (char)('0' + (parts.first / 10));
+                    span[1] = (char)('0' + (parts.first % 10));
+                    span[2] = parts.separator;
+                    span[3] = (char)('0' + (parts.second / 10));
+                    span[4] = (char)('0' + (parts.second % 10));
+                });
+                texts[key] = text;
+            }
+
+            return text;
+        }
     }
 
     // Beyond the year 9999 no date exists; such a stored value counts like one that does not fit.

@@ -105,6 +105,33 @@ public class ChatItemDataTests
         Assert.Contains("07:00", list.Select(r => r.Time));
     }
 
+    [Fact]
+    public void FormatTimes_AcrossADaylightSavingChange_InTheMiddleOfAUtcHour_MatchesAConversionPerRecord()
+    {
+        // Half-hour base offset: the spring change at 02:00 local (05:30 UTC) falls inside a UTC hour.
+        var rule = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+            new DateTime(2000, 1, 1),
+            new DateTime(2099, 12, 31),
+            TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 2, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 11, 1, DayOfWeek.Sunday));
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Test-0330", new TimeSpan(-3, -30, 0), "Test", "Test", "Test DST", [rule]);
+        var changeDay = new DateTimeOffset(2026, 3, 8, 15, 0, 0, TimeSpan.Zero);
+        var clock = new ZonedClock(changeDay, zone);
+        var instants = Enumerable.Range(0, 600).Select(i => changeDay.AddHours(-14).AddMinutes(7 * i)).ToList();
+        var list = instants.Select((t, i) => new ChatItemData(i + 1, "u", "1", "m", Millis(t))).ToList();
+
+        ChatItemData.FormatTimes(list, clock);
+
+        var today = TimeZoneInfo.ConvertTime(changeDay, zone).Date;
+        var expected = instants.Select(t => TimeZoneInfo.ConvertTime(t, zone).DateTime)
+            .Select(l => l.ToString(l.Date == today ? "HH:mm" : "MM-dd", CultureInfo.InvariantCulture));
+        Assert.Equal(expected, list.Select(r => r.Time));
+        Assert.Contains("01:56", list.Select(r => r.Time));
+        Assert.DoesNotContain("02:03", list.Select(r => r.Time));
+        Assert.Contains("03:03", list.Select(r => r.Time));
+    }
+
     private sealed class CountingClock(DateTimeOffset now) : TimeProvider
     {
         public int Reads { get; private set; }
