@@ -32,7 +32,8 @@ public static class DesktopHost
         }
         else if (options.Scene is null)
         {
-            // The server starts on the thread pool while the window opens; the app waits for it before booting.
+            // The server starts on the thread pool while the window opens and the boot scene is built; the boot's
+            // first request waits for it.
             var dataFolder = options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server");
             serverStart = Task.Run(async () =>
             {
@@ -62,10 +63,7 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>
-    /// The boot scene is built while the embedded server starts; the boot's first request waits for the server.
-    /// A server that fails to start ends the run with its error, as before the window opened.
-    /// </summary>
+    /// <summary>The boot's first request waits for the embedded server to be up, its address and key settled.</summary>
     private static void LetBootWaitFor(Task<StandInServer>? serverStart)
     {
         if (serverStart is not null)
@@ -74,6 +72,7 @@ public static class DesktopHost
         }
     }
 
+    /// <summary>A server that failed to start ends the run with its error, checked once a frame.</summary>
     private static void ThrowIfFailed(Task<StandInServer>? serverStart)
     {
         if (serverStart is { IsFaulted: true } or { IsCanceled: true })
