@@ -61,4 +61,22 @@ public sealed class XxteaCipherTests
 
         Assert.Null(XxteaCipher.DecryptToText(body, key));
     }
+
+    /// <summary>Digests of large bodies as the textbook cipher (and the app's copy) encipher them.</summary>
+    [Theory]
+    [InlineData(65_536, "aB3dE5gH7jK9mN1p", "720b37c839507bce6fc3edb42bc17fef3f3a246286a0267a54a9c19f1309bed1")]
+    [InlineData(1_048_579, "0123456789abcdef", "150f79f5a687a47e66e33bed83d766b22650ef38f8dde06162fb9d40fe450b42")]
+    public void Large_bodies_encipher_to_the_agreed_bytes_and_back(int length, string key, string sha256)
+    {
+        var plain = new byte[length];
+        for (var i = 0; i < length; i++)
+        {
+            plain[i] = (byte)((i * 37) + 11);
+        }
+
+        var cipher = XxteaCipher.Encrypt(plain, Encoding.UTF8.GetBytes(key));
+
+        Assert.Equal(sha256, Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(cipher)));
+        Assert.Equal(plain, XxteaCipher.Decrypt(cipher, Encoding.UTF8.GetBytes(key)));
+    }
 }

@@ -4,17 +4,25 @@ using System.Text.Json;
 using Pellora.App.Core;
 using Pellora.App.Net.Records;
 using Pellora.App.Platform.Logging;
+using Pellora.Engine.Core;
 using Pellora.Engine.Net;
 using Pellora.Engine.Routines;
 
 namespace Pellora.App.Net;
 
-/// <summary>One request in flight: waits for its reply with the time-out, reads it and delivers it.</summary>
+/// <summary>
+/// One request in flight: waits for its reply with the time-out, reads it and delivers it. The transfer is
+/// checked every frame and a completed reply is delivered in that frame; the time-out still counts whole
+/// one-second waits and gives up after <see cref="HttpManager.httpTimeOut"/> + 1 of them.
+/// </summary>
 internal sealed class PostRoutine<T>
     where T : class
 {
     public const string ResendMarker = "ERR";
     public const string TimeoutToast = "Network timeout, please try again later";
+
+    /// <summary>The slack the routine host allows a timed wait, so that 60 frames of 1/60 s make one second.</summary>
+    private const double WaitTolerance = 1e-6;
 
     private readonly HttpManager manager;
     private readonly OutgoingRequest request;
@@ -49,7 +57,7 @@ internal sealed class PostRoutine<T>
             }
 
             numTimt++;
-            yield return new WaitForSeconds(1f);
+            yield return OneSecondOrUntilDone(www);
         }
 
         CoreHooks.ClosePopup(Const.LoadingWait);
@@ -95,6 +103,22 @@ internal sealed class PostRoutine<T>
 
         manager.Store(reply.data);
         callback?.Invoke(reply.data);
+    }
+
+    /// <summary>
+    /// One of the time-out's one-second waits, cut short in the frame the transfer completes so that a reply is
+    /// read as soon as it is in. A wait that is not cut short lasts exactly as long as a one-second wait: at
+    /// least one frame, and until a second of game time has passed since the frame it began in.
+    /// </summary>
+    private static IEnumerator OneSecondOrUntilDone(WebRequest www)
+    {
+        double waited = 0;
+        do
+        {
+            yield return null;
+            waited += EngineRuntime.Current.Time.DeltaTime;
+        }
+        while (!www.IsDone && waited + WaitTolerance < 1.0);
     }
 
     private string ReadReply(byte[] downloaded)

@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -36,9 +38,19 @@ public static class XXTEA
             return data;
         }
 
-        uint[] v = ToWords(data, includeLength: true);
-        EncryptBlock(v, ToWords(FitKey(key), includeLength: false));
-        return ToBytes(v);
+        // The words are enciphered in place in the result: plaintext, zero padding, then the length word.
+        int wordCount = ((data.Length + 3) / 4) + 1;
+        byte[] result = GC.AllocateUninitializedArray<byte>(wordCount * 4);
+        data.CopyTo(result, 0);
+        result.AsSpan(data.Length, result.Length - 4 - data.Length).Clear();
+        BinaryPrimitives.WriteUInt32LittleEndian(result.AsSpan(result.Length - 4), (uint)data.Length);
+        Span<uint> k = stackalloc uint[4];
+        FitKey(key, k);
+        Span<uint> v = MemoryMarshal.Cast<byte, uint>(result.AsSpan());
+        FromLittleEndian(v);
+        EncryptBlock(v, k, RoundCount(wordCount));
+        FromLittleEndian(v);
+        return result;
     }
 
     /// <summary>
@@ -64,9 +76,27 @@ public static class XXTEA
             return data;
         }
 
-        uint[] v = ToWords(data, includeLength: false);
-        DecryptBlock(v, ToWords(FitKey(key), includeLength: false));
-        return ToBytesCheckingLength(v);
+        // Zero-extended to whole words; deciphered in place.
+        int wordCount = (data.Length + 3) / 4;
+        byte[] words = GC.AllocateUninitializedArray<byte>(wordCount * 4);
+        data.CopyTo(words, 0);
+        words.AsSpan(data.Length).Clear();
+        Span<uint> k = stackalloc uint[4];
+        FitKey(key, k);
+        Span<uint> v = MemoryMarshal.Cast<byte, uint>(words.AsSpan());
+        FromLittleEndian(v);
+        DecryptBlock(v, k);
+        FromLittleEndian(v);
+
+        // The last word carries the plaintext length; it must point into the final data word, never beyond.
+        long dataBytes = 4L * (wordCount - 1);
+        int length = BinaryPrimitives.ReadInt32LittleEndian(words.AsSpan(words.Length - 4));
+        if (length < 0 || length < dataBytes - 3 || length > dataBytes)
+        {
+            return null;
+        }
+
+        return words.AsSpan(0, length).ToArray();
     }
 
     /// <summary>The number of full cycles the cipher runs over a block of <paramref name="wordCount"/> words.</summary>
@@ -86,79 +116,16 @@ public static class XXTEA
 
     internal static void EncryptBlock(uint[] v, uint[] k) => EncryptBlock(v, k, v.Length < 2 ? 0 : RoundCount(v.Length));
 
-    internal static void EncryptBlock(uint[] v, uint[] k, int rounds)
-    {
-        int n = v.Length;
-        if (n < 2)
-        {
-            return;
-        }
+    internal static void EncryptBlock(uint[] v, uint[] k, int rounds) => EncryptBlock(v.AsSpan(), k.AsSpan(0, 4), rounds);
 
-        unchecked
-        {
-            uint sum = 0;
-            uint z = v[n - 1];
-            uint y;
-            while (rounds-- > 0)
-            {
-                sum += delta;
-                uint e = (sum >> 2) & 3;
-                int p;
-                for (p = 0; p < n - 1; p++)
-                {
-                    y = v[p + 1];
-                    z = v[p] += Mx(sum, y, z, p, e, k);
-                }
-
-                y = v[0];
-                z = v[n - 1] += Mx(sum, y, z, p, e, k);
-            }
-        }
-    }
-
-    internal static void DecryptBlock(uint[] v, uint[] k)
-    {
-        int n = v.Length;
-        if (n < 2)
-        {
-            return;
-        }
-
-        unchecked
-        {
-            int rounds = RoundCount(n);
-            uint sum = (uint)rounds * delta;
-            uint y = v[0];
-            uint z;
-            while (sum != 0)
-            {
-                uint e = (sum >> 2) & 3;
-                int p;
-                for (p = n - 1; p > 0; p--)
-                {
-                    z = v[p - 1];
-                    y = v[p] -= Mx(sum, y, z, p, e, k);
-                }
-
-                z = v[n - 1];
-                y = v[0] -= Mx(sum, y, z, p, e, k);
-                sum -= delta;
-            }
-        }
-    }
-
-    private static uint Mx(uint sum, uint y, uint z, int p, uint e, uint[] k) =>
-        unchecked((((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (k[(p & 3) ^ (int)e] ^ z)));
+    internal static void DecryptBlock(uint[] v, uint[] k) => DecryptBlock(v.AsSpan(), k.AsSpan(0, 4));
 
     internal static uint[] ToWords(byte[] data, bool includeLength)
     {
         int wordCount = (data.Length + 3) / 4;
         var words = new uint[includeLength ? wordCount + 1 : wordCount];
-        for (int i = 0; i < data.Length; i++)
-        {
-            words[i >> 2] |= (uint)data[i] << ((i & 3) << 3);
-        }
-
+        data.CopyTo(MemoryMarshal.AsBytes(words.AsSpan()));
+        FromLittleEndian(words);
         if (includeLength)
         {
             words[wordCount] = (uint)data.Length;
@@ -167,39 +134,138 @@ public static class XXTEA
         return words;
     }
 
-    private static byte[] ToBytes(uint[] words)
+    /// <summary>The 16 fitted key bytes as four little-endian words.</summary>
+    private static void FitKey(byte[] key, Span<uint> words)
     {
-        var bytes = new byte[words.Length * 4];
-        for (int i = 0; i < words.Length; i++)
+        Span<byte> fitted = stackalloc byte[KeyLength];
+        fitted.Clear();
+        key.AsSpan(0, Math.Min(key.Length, KeyLength)).CopyTo(fitted);
+        for (int i = 0; i < 4; i++)
         {
-            BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(i * 4), words[i]);
+            words[i] = BinaryPrimitives.ReadUInt32LittleEndian(fitted[(i * 4)..]);
         }
-
-        return bytes;
     }
 
-    private static byte[]? ToBytesCheckingLength(uint[] words)
+    /// <summary>Turns words read from little-endian bytes into host order (and back); nothing on little-endian hosts.</summary>
+    private static void FromLittleEndian(Span<uint> words)
     {
-        // The last word carries the plaintext length; it must point into the final data word, never beyond.
-        long dataBytes = 4L * (words.Length - 1);
-        int length = unchecked((int)words[^1]);
-        if (length < 0 || length < dataBytes - 3 || length > dataBytes)
+        if (!BitConverter.IsLittleEndian)
         {
-            return null;
+            BinaryPrimitives.ReverseEndianness(words, words);
         }
-
-        var plain = new byte[length];
-        int whole = length / 4;
-        for (int i = 0; i < whole; i++)
-        {
-            BinaryPrimitives.WriteUInt32LittleEndian(plain.AsSpan(i * 4), words[i]);
-        }
-
-        for (int i = whole * 4; i < length; i++)
-        {
-            plain[i] = (byte)(words[i >> 2] >> ((i & 3) << 3));
-        }
-
-        return plain;
     }
+
+    // The block loops walk the words by reference: the indices are in range by construction (n ≥ 2, p < n,
+    // key index < 4), so the per-access range checks are left out. Within a round the key word depends only on
+    // p mod 4, so the loops take four words at a time with the round's four key words held in locals.
+    private static void EncryptBlock(Span<uint> v, ReadOnlySpan<uint> k, int rounds)
+    {
+        int n = v.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        ref uint v0 = ref MemoryMarshal.GetReference(v);
+        ref uint key = ref MemoryMarshal.GetReference(k);
+        int last = n - 1;
+        unchecked
+        {
+            uint sum = 0;
+            uint z = Unsafe.Add(ref v0, last);
+            uint y;
+            while (rounds-- > 0)
+            {
+                sum += delta;
+                int e = (int)((sum >> 2) & 3);
+                uint k0 = Unsafe.Add(ref key, e), k1 = Unsafe.Add(ref key, 1 ^ e);
+                uint k2 = Unsafe.Add(ref key, 2 ^ e), k3 = Unsafe.Add(ref key, 3 ^ e);
+                int p = 0;
+                for (; p + 4 <= last; p += 4)
+                {
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    uint w1 = Unsafe.Add(ref vp, 1), w2 = Unsafe.Add(ref vp, 2), w3 = Unsafe.Add(ref vp, 3);
+                    uint w4 = Unsafe.Add(ref vp, 4);
+                    z = vp + Mx(sum, w1, z, k0);
+                    vp = z;
+                    z = w1 + Mx(sum, w2, z, k1);
+                    Unsafe.Add(ref vp, 1) = z;
+                    z = w2 + Mx(sum, w3, z, k2);
+                    Unsafe.Add(ref vp, 2) = z;
+                    z = w3 + Mx(sum, w4, z, k3);
+                    Unsafe.Add(ref vp, 3) = z;
+                }
+
+                for (; p < last; p++)
+                {
+                    y = Unsafe.Add(ref v0, p + 1);
+                    z = Unsafe.Add(ref v0, p) += Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                y = v0;
+                z = Unsafe.Add(ref v0, last) += Mx(sum, y, z, Unsafe.Add(ref key, (last & 3) ^ e));
+            }
+        }
+    }
+
+    private static void DecryptBlock(Span<uint> v, ReadOnlySpan<uint> k)
+    {
+        int n = v.Length;
+        if (n < 2)
+        {
+            return;
+        }
+
+        ref uint v0 = ref MemoryMarshal.GetReference(v);
+        ref uint key = ref MemoryMarshal.GetReference(k);
+        int last = n - 1;
+        unchecked
+        {
+            int rounds = RoundCount(n);
+            uint sum = (uint)rounds * delta;
+            uint y = v0;
+            uint z;
+            while (sum != 0)
+            {
+                int e = (int)((sum >> 2) & 3);
+                uint k0 = Unsafe.Add(ref key, e), k1 = Unsafe.Add(ref key, 1 ^ e);
+                uint k2 = Unsafe.Add(ref key, 2 ^ e), k3 = Unsafe.Add(ref key, 3 ^ e);
+                int p = last;
+
+                // Down to an index of the form 4m + 3, then four words at a time (key words 3, 2, 1, 0).
+                for (; p > 0 && (p & 3) != 3; p--)
+                {
+                    z = Unsafe.Add(ref v0, p - 1);
+                    y = Unsafe.Add(ref v0, p) -= Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                for (; p >= 4; p -= 4)
+                {
+                    ref uint vp = ref Unsafe.Add(ref v0, p);
+                    z = Unsafe.Subtract(ref vp, 1);
+                    y = vp -= Mx(sum, y, z, k3);
+                    z = Unsafe.Subtract(ref vp, 2);
+                    y = Unsafe.Subtract(ref vp, 1) -= Mx(sum, y, z, k2);
+                    z = Unsafe.Subtract(ref vp, 3);
+                    y = Unsafe.Subtract(ref vp, 2) -= Mx(sum, y, z, k1);
+                    z = Unsafe.Subtract(ref vp, 4);
+                    y = Unsafe.Subtract(ref vp, 3) -= Mx(sum, y, z, k0);
+                }
+
+                for (; p > 0; p--)
+                {
+                    z = Unsafe.Add(ref v0, p - 1);
+                    y = Unsafe.Add(ref v0, p) -= Mx(sum, y, z, Unsafe.Add(ref key, (p & 3) ^ e));
+                }
+
+                z = Unsafe.Add(ref v0, last);
+                y = v0 -= Mx(sum, y, z, k0);
+                sum -= delta;
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint Mx(uint sum, uint y, uint z, uint keyWord) =>
+        unchecked((((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (keyWord ^ z)));
 }

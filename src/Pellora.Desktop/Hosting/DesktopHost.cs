@@ -28,33 +28,65 @@ public static class DesktopHost
         using var signals = new QuitSignals();
         using var folderLock = DataFolderLock.Acquire(options.DataFolder ?? DesktopPlatformServices.DefaultDataFolder);
         EngineConsole.Info($"data folder {folderLock.Folder} (process {Environment.ProcessId})");
-        StandInServer? server = null;
+        _ = StartupWarmup.Start();
+        Task<StandInServer>? serverStart = null;
         if (options.ServerUrl is not null)
         {
             AppConfig.Override(ServerSettings.ForExternal(BuildSettings.Load(BuildSettings.DefaultPath), options));
         }
         else if (options.Scene is null)
         {
-            server = await EmbeddedServer.StartAsync(
-                options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server")).ConfigureAwait(false);
-            EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+            // The server starts on the thread pool while the window opens and the boot scene is built; the boot's
+            // first request waits for it.
+            var dataFolder = options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server");
+            serverStart = Task.Run(async () =>
+            {
+                var server = await EmbeddedServer.StartAsync(dataFolder).ConfigureAwait(false);
+                EngineConsole.Info("stand-in server at " + server.AppServerUrl);
+                StartupWarmup.TouchServer(server.AppServerUrl);
+                return server;
+            });
         }
 
         try
         {
-            return RunWindow(options, signals);
+            return RunWindow(options, signals, serverStart);
         }
         finally
         {
-            if (server is not null)
+            if (serverStart is not null)
             {
-                await server.DisposeAsync().ConfigureAwait(false);
-                EngineConsole.Info("stand-in server stopped");
+                // A start still under way is waited for, so the server stops whatever ended the run; a start
+                // that failed has nothing to stop (its error has already ended the run).
+                await ((Task)serverStart).ContinueWith(static _ => { }, TaskScheduler.Default).ConfigureAwait(false);
+                if (serverStart.IsCompletedSuccessfully)
+                {
+                    await serverStart.Result.DisposeAsync().ConfigureAwait(false);
+                    EngineConsole.Info("stand-in server stopped");
+                }
             }
         }
     }
 
-    private static int RunWindow(DesktopOptions options, QuitSignals signals)
+    /// <summary>The boot's first request waits for the embedded server to be up, its address and key settled.</summary>
+    private static void LetBootWaitFor(Task<StandInServer>? serverStart)
+    {
+        if (serverStart is not null)
+        {
+            BootSequence.AppServerReady = () => serverStart.IsCompletedSuccessfully;
+        }
+    }
+
+    /// <summary>A server that failed to start ends the run with its error, checked once a frame.</summary>
+    private static void ThrowIfFailed(Task<StandInServer>? serverStart)
+    {
+        if (serverStart is { IsFaulted: true } or { IsCanceled: true })
+        {
+            serverStart.GetAwaiter().GetResult();
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, QuitSignals signals, Task<StandInServer>? serverStart)
     {
         using var window = new RaylibWindow(options.Width, options.Height, "Pellora");
         using var services = new DesktopPlatformServices(
@@ -80,8 +112,9 @@ public static class DesktopHost
                 throw new ArgumentException($"There is no scene named \"{scene}\".");
             }
 
+            LetBootWaitFor(serverStart);
             runtime.Scenes.LoadScene(scene);
-            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput, signals);
+            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput, signals, serverStart);
             if (signals.Signal is { } signal)
             {
                 EngineConsole.Info("quitting on " + signal);
@@ -104,7 +137,8 @@ public static class DesktopHost
         EngineRuntime runtime,
         WindowInput input,
         RaylibAudioOutput? audio,
-        QuitSignals signals)
+        QuitSignals signals,
+        Task<StandInServer>? serverStart)
     {
         var frames = 0;
         while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested && !signals.QuitRequested)
@@ -118,6 +152,7 @@ public static class DesktopHost
                 runtime.SetApplicationPaused(minimized);
             }
 
+            ThrowIfFailed(serverStart);
             input.Feed(window);
             runtime.RunFrame(Math.Clamp(window.FrameSeconds, 0f, LongestFrameSeconds));
             audio?.Update();

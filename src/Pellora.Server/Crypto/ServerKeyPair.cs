@@ -6,47 +6,60 @@ namespace Pellora.Server.Crypto;
 /// <summary>
 /// The server's RSA key: read from a PEM file, or generated once into the data folder and reused after.
 /// The app is built with the modulus (Base64) and the exponent 65537. Deciphering rents one RSA instance per
-/// concurrent request, since one instance is not promised to be safe across threads.
+/// concurrent request, since one instance is not promised to be safe across threads. A key that has to be
+/// generated (the first start on a data folder) is made on a worker while the rest of the server starts; the
+/// first use of the key waits for it, and a failure to make or store it surfaces there.
 /// </summary>
 internal sealed class ServerKeyPair : IDisposable
 {
     public const string GeneratedKeyFileName = "rsa-private-key.pem";
     private const int BlockSize = 256;
 
-    private readonly RSA _rsa;
-    private readonly byte[] _privateKey;
+    private readonly Task<Material> _material;
     private readonly ConcurrentBag<RSA> _spares = [];
 
-    private ServerKeyPair(RSA rsa)
+    private ServerKeyPair(Task<Material> material)
     {
-        _rsa = rsa;
-        _privateKey = rsa.ExportPkcs8PrivateKey();
-        var modulus = rsa.ExportParameters(false).Modulus ?? throw new InvalidOperationException("RSA key has no modulus.");
-        ModulusBase64 = Convert.ToBase64String(modulus);
+        _material = material;
     }
 
-    public string ModulusBase64 { get; }
+    public string ModulusBase64 => Key.ModulusBase64;
+
+    private Material Key => _material.GetAwaiter().GetResult();
 
     public static ServerKeyPair Load(string? pemPath, string dataFolder)
     {
         if (!string.IsNullOrEmpty(pemPath))
         {
-            return FromPemFile(pemPath);
+            return new ServerKeyPair(Task.FromResult(FromPemFile(pemPath)));
         }
 
         var generatedPath = Path.Combine(dataFolder, GeneratedKeyFileName);
         if (File.Exists(generatedPath))
         {
-            return FromPemFile(generatedPath);
+            return new ServerKeyPair(Task.FromResult(FromPemFile(generatedPath)));
         }
 
+        return new ServerKeyPair(Task.Run(() => Generate(generatedPath)));
+    }
+
+    private static Material Generate(string path)
+    {
         var rsa = RSA.Create(2048);
-        var pem = rsa.ExportPkcs8PrivateKeyPem();
-        AtomicFile.WriteAllText(generatedPath, pem, ownerOnly: true);
+        try
+        {
+            AtomicFile.WriteAllText(path, rsa.ExportPkcs8PrivateKeyPem(), ownerOnly: true);
+        }
+        catch
+        {
+            rsa.Dispose();
+            throw;
+        }
+
         return Wrap(rsa);
     }
 
-    private static ServerKeyPair FromPemFile(string path)
+    private static Material FromPemFile(string path)
     {
         if (!File.Exists(path))
         {
@@ -67,7 +80,7 @@ internal sealed class ServerKeyPair : IDisposable
         return Wrap(rsa);
     }
 
-    private static ServerKeyPair Wrap(RSA rsa)
+    private static Material Wrap(RSA rsa)
     {
         if (rsa.KeySize != 2048)
         {
@@ -76,7 +89,7 @@ internal sealed class ServerKeyPair : IDisposable
             throw new InvalidOperationException($"RSA key must be 2048 bits (256-byte blocks), got {size} bits.");
         }
 
-        return new ServerKeyPair(rsa);
+        return new Material(rsa);
     }
 
     /// <summary>Deciphers a body of 256-byte PKCS #1 v1.5 blocks; null when any block does not decipher.</summary>
@@ -110,7 +123,12 @@ internal sealed class ServerKeyPair : IDisposable
 
     public void Dispose()
     {
-        _rsa.Dispose();
+        // A key still being made is waited for, so that nothing of it outlives the server.
+        if (((IAsyncResult)_material).AsyncWaitHandle.WaitOne() && _material.IsCompletedSuccessfully)
+        {
+            _material.Result.Rsa.Dispose();
+        }
+
         while (_spares.TryTake(out var spare))
         {
             spare.Dispose();
@@ -125,7 +143,25 @@ internal sealed class ServerKeyPair : IDisposable
         }
 
         rsa = RSA.Create();
-        rsa.ImportPkcs8PrivateKey(_privateKey, out _);
+        rsa.ImportPkcs8PrivateKey(Key.PrivateKey, out _);
         return rsa;
+    }
+
+    /// <summary>The key itself, its private form for further instances, and the modulus the app is built with.</summary>
+    private sealed class Material
+    {
+        public Material(RSA rsa)
+        {
+            Rsa = rsa;
+            PrivateKey = rsa.ExportPkcs8PrivateKey();
+            var modulus = rsa.ExportParameters(false).Modulus ?? throw new InvalidOperationException("RSA key has no modulus.");
+            ModulusBase64 = Convert.ToBase64String(modulus);
+        }
+
+        public RSA Rsa { get; }
+
+        public byte[] PrivateKey { get; }
+
+        public string ModulusBase64 { get; }
     }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Pellora.App.Core;
 using Pellora.App.Net;
 using Pellora.App.Net.Records;
+using Pellora.Engine.Hosting;
 
 namespace Pellora.App.Tests.Net;
 
@@ -126,6 +127,72 @@ public sealed class HttpManagerScriptedTests : IAsyncLifetime
         app.Host.Advance(0.5f);
         Assert.False(delivered);
         Assert.Null(Http.GetResponse<GetEtModel>());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void NoReply_GivesUpInTheFrameThatEndsTheLastWholeSecond(int timeOut)
+    {
+        app.ExchangeKey();
+        var release = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.Respond = _ => release.Task;
+        Http.httpTimeOut = timeOut;
+        NetTestHost.OpenLoadingWait();
+        int framesPerSecond = (int)Math.Round(1 / HeadlessHost.FrameSeconds);
+
+        Http.Post<GetEtModel>(Const.sendMessage, "{}", _ => { });
+        app.Host.Step(((timeOut + 1) * framesPerSecond) - 1);
+        Assert.Null(NetTestHost.ToastText);
+        Assert.True(NetTestHost.IsLoadingWaitOpen);
+
+        app.Host.Step();
+        Assert.Equal("Network timeout, please try again later", NetTestHost.ToastText);
+        Assert.False(NetTestHost.IsLoadingWaitOpen);
+        release.SetResult(server.Envelope(0, "{}"));
+    }
+
+    [Fact]
+    public void Reply_IsDeliveredInTheFrameItCompletes_WithoutWaitingForAWholeSecond()
+    {
+        app.ExchangeKey();
+        GetEtModel? reply = null;
+        NetTestHost.OpenLoadingWait();
+        float postedAt = app.Host.Runtime.Time.Time;
+
+        Http.Post<GetEtModel>(Const.sendMessage, "{}", r => reply = r);
+        // Frames that advance no game time: under the one-second wait the reply could never be read here.
+        app.RunUntilWithoutTime(() => reply is not null);
+
+        Assert.Equal(postedAt, app.Host.Runtime.Time.Time);
+        Assert.False(NetTestHost.IsLoadingWaitOpen);
+        Assert.Null(NetTestHost.ToastText);
+    }
+
+    [Theory]
+    [InlineData(0, 0.5f)]
+    [InlineData(0, 0.98f)]
+    [InlineData(2, 2.98f)]
+    [InlineData(10, 10.98f)]
+    public void ReplyCompletingBeforeTheLastWaitEnds_IsDeliveredNotTimedOut(int timeOut, float completesAfter)
+    {
+        app.ExchangeKey();
+        var release = new TaskCompletionSource<byte[]>(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.Respond = _ => release.Task;
+        Http.httpTimeOut = timeOut;
+        GetEtModel? reply = null;
+        NetTestHost.OpenLoadingWait();
+
+        Http.Post<GetEtModel>(Const.sendMessage, "{}", r => reply = r);
+        app.Host.Advance(completesAfter);
+        Assert.Null(reply);
+        release.SetResult(server.Envelope(0, "{\"showContent\":\"just in time\"}"));
+        app.RunUntilWithoutTime(() => reply is not null);
+
+        Assert.Equal("just in time", reply!.showContent);
+        Assert.Null(NetTestHost.ToastText);
+        Assert.False(NetTestHost.IsLoadingWaitOpen);
     }
 
     [Fact]

@@ -151,6 +151,58 @@ public class XXTEATests
         Assert.Null(XXTEA.Decrypt(body.AsSpan(0, body.Length - 1).ToArray(), key));
     }
 
+    [Theory]
+    [InlineData(1, "k")]
+    [InlineData(2_047, "0123456789abcdef")]
+    [InlineData(65_536, "aB3dE5gH7jK9mN1p")]
+    [InlineData(262_147, "a key longer than sixteen bytes")]
+    public void LargeBodies_MatchTheTextbookCipher_ByteForByte(int length, string key)
+    {
+        byte[] plain = Pattern(length);
+        byte[] keyBytes = Encoding.UTF8.GetBytes(key);
+
+        byte[] body = XXTEA.Encrypt(plain, keyBytes);
+
+        Assert.Equal(TextbookEncrypt(plain, keyBytes), body);
+        Assert.Equal(plain, XXTEA.Decrypt(body, keyBytes));
+    }
+
+    /// <summary>The framed cipher written plainly, word by word, as the published description reads.</summary>
+    private static byte[] TextbookEncrypt(byte[] plain, byte[] key)
+    {
+        var v = new uint[((plain.Length + 3) / 4) + 1];
+        for (int i = 0; i < plain.Length; i++)
+        {
+            v[i / 4] |= (uint)plain[i] << (8 * (i % 4));
+        }
+
+        v[^1] = (uint)plain.Length;
+        var fitted = new byte[16];
+        Array.Copy(key, fitted, Math.Min(16, key.Length));
+        var k = new uint[4];
+        for (int i = 0; i < 16; i++)
+        {
+            k[i / 4] |= (uint)fitted[i] << (8 * (i % 4));
+        }
+
+        int n = v.Length;
+        uint sum = 0;
+        uint z = v[n - 1];
+        for (int round = 0; round < 6 + (52 / n); round++)
+        {
+            sum = unchecked(sum + 0x9E3779B9);
+            uint e = (sum >> 2) & 3;
+            for (int p = 0; p < n; p++)
+            {
+                uint y = v[(p + 1) % n];
+                uint mx = unchecked((((z >> 5) ^ (y << 2)) + ((y >> 3) ^ (z << 4))) ^ ((sum ^ y) + (k[(p & 3) ^ (int)e] ^ z)));
+                z = v[p] = unchecked(v[p] + mx);
+            }
+        }
+
+        return WordsToBytes(v);
+    }
+
     private static byte[] EncipherWords(uint[] words, byte[] key)
     {
         XXTEA.EncryptBlock(words, XXTEA.ToWords(key, includeLength: false));

@@ -13,6 +13,8 @@ using Pellora.App.Platform.Bridge;
 using Pellora.App.Platform.Logging;
 using Pellora.App.UI;
 using Pellora.Engine.Core;
+using Pellora.Engine.Graphics;
+using Pellora.Engine.Resources;
 using Pellora.Engine.Routines;
 
 namespace Pellora.App.Core.Startup;
@@ -41,11 +43,20 @@ public sealed class BootSequence
     /// <summary>Whether the app-open ad was shown.</summary>
     private bool spalshShowed;
 
+    static BootSequence() => AppReset.Register(static () => AppServerReady = null);
+
     public BootSequence(Stopwatch stopwatch)
     {
         ArgumentNullException.ThrowIfNull(stopwatch);
         this.stopwatch = stopwatch;
     }
+
+    /// <summary>
+    /// Whether the app server's address and key are settled, for a host that starts the server beside the app
+    /// (the desktop's embedded server): stage 0 waits for it, frame by frame, before its first request, so the
+    /// boot scene is built while the server starts. Null (the default) means they are settled from the start.
+    /// </summary>
+    internal static Func<bool>? AppServerReady { get; set; }
 
     /// <summary>The stage running now, 0 to 4; <see cref="Finished"/> once the main scene was asked for.</summary>
     public int Stage { get; private set; }
@@ -66,6 +77,12 @@ public sealed class BootSequence
     {
         // Stage 0: session key.
         Stage = 0;
+        if (AppServerReady is { } ready)
+        {
+            // The app server is still starting (the desktop's embedded one): its address and key are not known yet.
+            yield return new WaitUntil(ready);
+        }
+
         http = HttpManager.Instance;
         _ = KeypadGameObject.Instance;
         Bridge.SetAppServerUrl(AppConfig.GameServerURL);
@@ -102,7 +119,12 @@ public sealed class BootSequence
 
         // Stage 3: tables, ad policy, user state.
         Stage = 3;
-        ApplyTablesAndUser(http.GetResponse<ExelDataType>()!, game);
+        var tables = http.GetResponse<ExelDataType>()!;
+        ApplyTablesAndPacing(tables, game);
+        yield return DecodeRoleImagesInBackground(tables);
+        PreloadRoleImages(tables);
+        UserData.Instance.InitUserInfo();
+        UserData.Instance.user.userInfo = new UserInfo { deviceId = Bridge.GetDeviceId() };
 
         // Stage 4: optional app-open ad, then the main scene.
         Stage = 4;
@@ -126,7 +148,7 @@ public sealed class BootSequence
 
     private void PostTables() => http!.Post<ExelDataType>(Const.getJsonConfig, AppJson.Serialize(new FdModel()));
 
-    private void ApplyTablesAndUser(ExelDataType tables, ConfigDataGame game)
+    private void ApplyTablesAndPacing(ExelDataType tables, ConfigDataGame game)
     {
         ExelData.Instance.exelData = tables;
         var pacing = new InterstitialsCopy(
@@ -143,22 +165,59 @@ public sealed class BootSequence
         stopwatch.Stop();
         ULog.Info(Format("load http CostTime in: {0} ms", stopwatch.ElapsedMilliseconds));
         stopwatch.Restart();
-
-        PreloadRoleImages(tables);
-        UserData.Instance.InitUserInfo();
-        UserData.Instance.user.userInfo = new UserInfo { deviceId = Bridge.GetDeviceId() };
     }
 
     /// <summary>Avatar, card picture and chat background of every role, from the packaged images into the memory cache.</summary>
     private static void PreloadRoleImages(ExelDataType tables)
     {
+        foreach (var name in RoleImageNames(tables))
+        {
+            ImageLoader.Instance.LoadSprite(name, static _ => { }, thumbnail: false, fromResources: true);
+        }
+    }
+
+    private static IEnumerable<string> RoleImageNames(ExelDataType tables)
+    {
         foreach (var role in tables.roleInfo)
         {
             var id = role.roleId.ToString(CultureInfo.InvariantCulture);
-            foreach (var name in (string[])[Format("{0}_0", id), Format("{0}_1", id), Format("{0}_{1}", id, "bg")])
+            yield return Format("{0}_0", id);
+            yield return Format("{0}_1", id);
+            yield return Format("{0}_{1}", id, "bg");
+        }
+    }
+
+    /// <summary>
+    /// Decodes the packaged role images on background threads, all at once, and waits for them; the preload
+    /// that follows then finds them in the resource cache instead of decoding them one by one on this thread.
+    /// Images that are not shipped or fail to decode are left to the preload, which reports them as before.
+    /// </summary>
+    private static IEnumerator DecodeRoleImagesInBackground(ExelDataType tables)
+    {
+        var store = EngineRuntime.Current.Resources();
+        var requests = new List<ResourceRequest>();
+        foreach (var name in RoleImageNames(tables))
+        {
+            var folder = ImageLoader.GetImageDir(name);
+            if (folder.Length == 0 || !ImageNameRules.IsSafeSegment(folder) || !ImageNameRules.IsSafeSegment(name))
             {
-                ImageLoader.Instance.LoadSprite(name, static _ => { }, thumbnail: false, fromResources: true);
+                continue;
             }
+
+            try
+            {
+                requests.Add(store.LoadAsync<Sprite>(ImageLoader.PackagedRolePath + folder + "/" + name));
+            }
+            catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+            {
+                // A store without background loads, or a path it refuses: the preload decodes it itself.
+                break;
+            }
+        }
+
+        if (requests.Count > 0)
+        {
+            yield return new WaitUntil(() => requests.TrueForAll(static r => r.IsDone));
         }
     }
 

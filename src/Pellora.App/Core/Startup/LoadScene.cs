@@ -38,8 +38,10 @@ public sealed class LoadScene : Behaviour
         AdsManager.Instance.InitAllSDK();
         LanguageManager.Instance.SetCountry(LanguageManager.DefaultCountryCode);
         Sequence = new BootSequence(stopwatch);
-        ShowSplash(Sequence);
+
+        // The first request goes out before the splash is built, so building it overlaps the round trip.
         MonoManager.Instance.StartRoutine(Sequence.LoadRoutine());
+        ShowSplash(Sequence);
     }
 
     private static void ShowSplash(BootSequence sequence)

@@ -51,11 +51,7 @@ public partial class NativeVexoHelper
         ULog.Info("SelectAll: ", table);
         OpenChatTable(table);
         var list = Db.SelectAll<ChatItemData>(table);
-        foreach (var item in list)
-        {
-            item.Time = ChatItemData.GetFormatTime(item.Time ?? string.Empty);
-        }
-
+        ChatItemData.FormatTimes(list);
         return list;
     }
 

@@ -86,9 +86,10 @@ public class SqlTableHelper : SqlDbConnect
         Prepare("SELECT * FROM " + table + " ");
         var rows = new List<T>();
         using var reader = _sqlComm.ExecuteReader();
+        SqlRowReader<T>? map = null;
         while (reader.Read())
         {
-            if (ReadRow<T>(reader) is { } row)
+            if (ReadRow(reader, ref map) is { } row)
             {
                 rows.Add(row);
             }
@@ -156,32 +157,18 @@ public class SqlTableHelper : SqlDbConnect
         where T : class, new()
     {
         ArgumentNullException.ThrowIfNull(reader);
+        SqlRowReader<T>? map = null;
+        return ReadRow(reader, ref map);
+    }
+
+    /// <summary>The same, with the query's column mapping worked out at its first row and kept for the others.</summary>
+    private static T? ReadRow<T>(SqliteDataReader reader, ref SqlRowReader<T>? map)
+        where T : class, new()
+    {
         try
         {
-            var columns = new Dictionary<string, int>(StringComparer.Ordinal);
-            for (var i = 0; i < reader.FieldCount; i++)
-            {
-                columns[reader.GetName(i)] = i;
-            }
-
-            var record = new T();
-            foreach (var column in SqlColumn.Of(typeof(T)))
-            {
-                if (!columns.TryGetValue(column.Name, out var ordinal))
-                {
-                    continue;
-                }
-
-                var value = reader.IsDBNull(ordinal) ? null : reader.GetValue(ordinal);
-                if (value is long whole)
-                {
-                    value = checked((int)whole);
-                }
-
-                column.Property.SetValue(record, ConvertTo(value, column.Property.PropertyType));
-            }
-
-            return record;
+            map ??= SqlRowReader<T>.For(reader);
+            return map.Read(reader);
         }
 #pragma warning disable CA1031 // An unreadable row is reported and skipped, not fatal to the listing.
         catch (Exception e)
@@ -204,19 +191,6 @@ public class SqlTableHelper : SqlDbConnect
         }
 
         base.Dispose(disposing);
-    }
-
-    private static object? ConvertTo(object? value, Type propertyType)
-    {
-        if (value is null)
-        {
-            return propertyType.IsValueType && Nullable.GetUnderlyingType(propertyType) is null
-                ? throw new InvalidCastException($"A null value cannot be stored in a {propertyType.Name}.")
-                : null;
-        }
-
-        var target = Nullable.GetUnderlyingType(propertyType) ?? propertyType;
-        return Convert.ChangeType(value, target, CultureInfo.InvariantCulture);
     }
 
     // Every statement starts without the parameters of the one before.

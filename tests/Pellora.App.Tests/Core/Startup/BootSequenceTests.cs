@@ -121,6 +121,36 @@ public sealed class BootSequenceTests
     }
 
     [Fact]
+    public async Task AServerStillStarting_HoldsTheFirstRequest_AndTheBootGoesOnOnceItIsUp()
+    {
+        await using var boot = new BootTestHost();
+        await boot.WithoutServerAsync();
+        bool up = false;
+        BootSequence.AppServerReady = () => up;
+
+        boot.Boot();
+        boot.Host.Advance(3f);
+        Assert.Equal(0, boot.Sequence!.Stage);
+        Assert.Equal(AppScenes.Boot, boot.ActiveScene);
+        Assert.DoesNotContain(boot.Log, l => l.Contains("发送地址=", StringComparison.Ordinal));
+
+        await boot.StartServerAsync();
+        up = true;
+        boot.App.StepUntil(() => boot.ActiveScene == AppScenes.Main);
+        Assert.Contains(boot.Log, l => l.EndsWith("showOpenAd final _count: 0, spalshShowed: False", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheServerGate_IsForgottenBetweenRuns()
+    {
+        BootSequence.AppServerReady = () => false;
+
+        AppReset.ResetAll();
+
+        Assert.Null(BootSequence.AppServerReady);
+    }
+
+    [Fact]
     public async Task OpenAdOff_LoadsTheMainSceneRightAfterTheTables()
     {
         await using var boot = new BootTestHost("""{ "openAdsNewerControl": 0, "openAdsWaitingLimit": 5 }""");

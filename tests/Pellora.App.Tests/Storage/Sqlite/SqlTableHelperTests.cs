@@ -125,6 +125,51 @@ public sealed class SqlTableHelperTests : IDisposable
         Assert.Equal(2_147_483_648L, _db.GetMaxId(Table));
     }
 
+    [Theory]
+    [InlineData(42, "42")]
+    [InlineData(1.5, "1.5")]
+    [InlineData(null, null)]
+    [InlineData("text", "text")]
+    public void Cells_of_another_storage_class_convert_to_the_property_type(object? stored, string? expected)
+    {
+        _db.CreateTable<ChatItemData>(Table);
+        _db.Insert(Table, new ChatItemData(1, "u", "1", "before", "1"));
+        _db.UpdateField(Table, 1, "Message", stored);
+
+        Assert.Equal(expected, _db.SelectAll<ChatItemData>(Table).Single().Message);
+        Assert.Equal(expected, _db.SelectById<ChatItemData>(Table, 1)!.Message);
+    }
+
+    [Fact]
+    public void Columns_are_matched_by_name_whatever_their_order_and_extra_or_missing_ones()
+    {
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + DbPath))
+        {
+            raw.Open();
+            using var create = raw.CreateCommand();
+            create.CommandText = "create table " + Table + " (Time Text, Extra Text, Message Text, ID INTEGER);"
+                + "insert into " + Table + " values ('1700000000000', 'x', 'hello', 3), ('5', 'y', 'again', 4);";
+            create.ExecuteNonQuery();
+        }
+
+        var rows = _db.SelectAll<ChatItemData>(Table);
+
+        Assert.Equal([(3L, "hello", "1700000000000", "", ""), (4L, "again", "5", "", "")], rows.Select(r => (r.ID, r.Message, r.Time, r.User, r.Type)));
+    }
+
+    [Fact]
+    public void A_text_in_the_integer_id_column_leaves_only_that_row_out()
+    {
+        _db.CreateTable<ChatItemData>(Table);
+        _db.Insert(Table, new ChatItemData(1, "u", "1", "one", "1"));
+        _db.Insert(Table, new ChatItemData(2, "u", "1", "two", "2"));
+        _db.Insert(Table, new ChatItemData(3, "u", "1", "three", "3"));
+        _db.UpdateField(Table, 2, "ID", "abc");
+
+        Assert.Equal(["one", "three"], _db.SelectAll<ChatItemData>(Table).Select(r => r.Message));
+        Assert.Contains(_host.ConsoleErrors, l => l.Contains("DataReaderToData类型转换出错,type:ChatItemData", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Updating_a_field_changes_only_the_row_with_that_id()
     {
