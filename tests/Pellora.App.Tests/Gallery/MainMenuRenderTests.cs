@@ -3,6 +3,7 @@ using Pellora.Engine.Hosting;
 using Pellora.Engine.Objects;
 using Pellora.Engine.UI;
 using SkiaSharp;
+using static Pellora.App.Tests.Gallery.ScreenPixels;
 
 namespace Pellora.App.Tests.Gallery;
 
@@ -72,25 +73,4 @@ public sealed class MainMenuRenderTests : IDisposable
         var box = RectTransformUtility.GetScreenRect(rect);
         return new SKRectI((int)box.XMin, (int)box.YMin, (int)box.XMax, (int)box.YMax);
     }
-
-    /// <summary>The pixel at a screen point (origin bottom left).</summary>
-    private static SKColor Pixel(SKBitmap frame, int x, int y) => frame.GetPixel(x, frame.Height - 1 - y);
-
-    private static IEnumerable<SKColor> Pixels(SKBitmap frame, SKRectI box)
-    {
-        for (var y = Math.Max(0, box.Top); y < Math.Min(frame.Height, box.Bottom); y++)
-        {
-            for (var x = Math.Max(0, box.Left); x < Math.Min(frame.Width, box.Right); x++)
-            {
-                yield return Pixel(frame, x, y);
-            }
-        }
-    }
-
-    private static int Ink(SKBitmap frame, SKRectI box) => Pixels(frame, box).Count(c => c.Red + c.Green + c.Blue > 300);
-
-    private static int PeachPixels(SKBitmap frame, SKRectI box) =>
-        Pixels(frame, box).Count(c => Math.Abs(c.Red - 248) < 24 && Math.Abs(c.Green - 181) < 24 && Math.Abs(c.Blue - 132) < 24);
-
-    private static int Variety(SKBitmap frame, SKRectI box) => Pixels(frame, box).Select(c => (uint)c >> 3).Distinct().Count();
 }
