@@ -19,7 +19,8 @@ namespace Pellora.Desktop.Hosting;
 /// </summary>
 public static class DesktopHost
 {
-    private const float LongestFrameSeconds = 0.1f;
+    /// <summary>How often the window shows an unchanged picture again (a window uncovered on a desktop that does not keep it).</summary>
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(2);
 
     public static async Task<int> RunAsync(DesktopOptions options)
     {
@@ -64,7 +65,8 @@ public static class DesktopHost
         try
         {
             AudioOutputs.Use(runtime, audio);
-            using var render = CanvasRenderSystem.Install(runtime, new WindowFrameOutput(window));
+            var gate = new PresentGate(RefreshInterval);
+            using var render = CanvasRenderSystem.Install(runtime, new WindowFrameOutput(window, gate));
             var input = new WindowInput(runtime);
 
             DemoScenes.Register(runtime.Scenes);
@@ -76,7 +78,7 @@ public static class DesktopHost
             }
 
             runtime.Scenes.LoadScene(scene);
-            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput);
+            RunLoop(options, window, gate, services, runtime, input, audio as RaylibAudioOutput);
             runtime.Quit();
             return 0;
         }
@@ -89,13 +91,13 @@ public static class DesktopHost
     private static void RunLoop(
         DesktopOptions options,
         RaylibWindow window,
+        PresentGate gate,
         DesktopPlatformServices services,
         EngineRuntime runtime,
         WindowInput input,
         RaylibAudioOutput? audio)
     {
-        var frames = 0;
-        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
+        var loop = new WindowFrameLoop(window, gate, new SystemFrameClock(), seconds =>
         {
             services.ScreenInfo.Set(window.Width, window.Height, services.Screen.Dpi);
 
@@ -107,12 +109,13 @@ public static class DesktopHost
             }
 
             input.Feed(window);
-            runtime.RunFrame(Math.Clamp(window.FrameSeconds, 0f, LongestFrameSeconds));
+            runtime.RunFrame(seconds);
             audio?.Update();
-
-            frames++;
-            var screenshot = options.ScreenshotPath is not null && frames >= options.Frames ? options.ScreenshotPath : null;
-            window.Draw(screenshot);
+        });
+        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
+        {
+            var screenshot = options.ScreenshotPath is not null && loop.Frames + 1 >= options.Frames ? options.ScreenshotPath : null;
+            loop.RunFrame(screenshot);
             if (screenshot is not null)
             {
                 EngineConsole.Info("screenshot written to " + Path.GetFullPath(screenshot));
