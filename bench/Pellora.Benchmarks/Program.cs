@@ -1,8 +1,18 @@
 using BenchmarkDotNet.Running;
+using Pellora.Benchmarks.Memory;
 
 namespace Pellora.Benchmarks;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static async Task<int> Main(string[] args)
+    {
+        if (args.Length > 0 && args[0].StartsWith(MemoryProbe.Command, StringComparison.Ordinal))
+        {
+            return await MemoryProbe.MainAsync(args).ConfigureAwait(false);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

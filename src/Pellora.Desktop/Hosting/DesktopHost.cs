@@ -6,6 +6,7 @@ using Pellora.Engine.Audio;
 using Pellora.Engine.Core;
 using Pellora.Engine.Demo;
 using Pellora.Engine.Diagnostics;
+using Pellora.Engine.Graphics;
 using Pellora.Engine.Platform;
 using Pellora.Engine.Rendering;
 using Pellora.Server;
@@ -97,6 +98,7 @@ public static class DesktopHost
         WindowInput input,
         RaylibAudioOutput? audio)
     {
+        var frames = 0;
         var loop = new WindowFrameLoop(window, gate, new SystemFrameClock(), seconds =>
         {
             services.ScreenInfo.Set(window.Width, window.Height, services.Screen.Dpi);
@@ -111,6 +113,13 @@ public static class DesktopHost
             input.Feed(window);
             runtime.RunFrame(seconds);
             audio?.Update();
+
+            // Once a second, pictures not drawn lately let their decoded pixels go if the budget is passed,
+            // also while nothing is drawn (drawing trims too).
+            if (++frames % 60 == 0)
+            {
+                DecodedPixelCache.Shared.Trim();
+            }
         });
         while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
         {
