@@ -21,6 +21,16 @@ internal readonly record struct MemoryFigures(double ResidentMb, double ManagedH
             double.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Where the resident memory is: anonymous and file pages, the GC's committed memory, Skia's caches.</summary>
+    public static string Detail()
+    {
+        var status = File.ReadLines("/proc/self/status").Where(l => l.StartsWith("Rss", StringComparison.Ordinal)).Select(l => string.Join(' ', l.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(
+            CultureInfo.InvariantCulture,
+            $"{string.Join(", ", status)}; GC committed {gc.TotalCommittedBytes / 1048576.0:F1} MB; Skia resource cache {SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed() / 1048576.0:F1} MB, font cache {SkiaSharp.SKGraphics.GetFontCacheUsed() / 1048576.0:F1} MB");
+    }
+
     private static long ResidentBytes()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))

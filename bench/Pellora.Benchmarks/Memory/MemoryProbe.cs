@@ -20,6 +20,7 @@ internal static class MemoryProbe
         {
             var (mainMenu, browsed) = await new MemoryJourney(args[1]).RunAsync(browse: args[2] == "browse").ConfigureAwait(false);
             Console.WriteLine("figures " + mainMenu.ToLine() + " | " + browsed.ToLine());
+            Console.WriteLine("detail " + MemoryFigures.Detail());
             return 0;
         }
 
@@ -59,6 +60,10 @@ internal static class MemoryProbe
         var output = child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         var figures = output.Split('\n').LastOrDefault(l => l.StartsWith("figures ", StringComparison.Ordinal));
+        foreach (var detail in output.Split('\n').Where(l => l.StartsWith("detail ", StringComparison.Ordinal)))
+        {
+            Console.WriteLine("  " + mode + ": " + detail);
+        }
         if (child.ExitCode != 0 || figures is null)
         {
             throw new InvalidOperationException($"A launch failed ({child.ExitCode}): {errors.Result}");

@@ -26,6 +26,7 @@ public static class DesktopHost
     public static async Task<int> RunAsync(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        NativeHeap.Configure();
         StandInServer? server = null;
         if (options.ServerUrl is not null)
         {

@@ -89,7 +89,7 @@ public sealed class DecodedPixelCache
             }
 
             var recent = _clockMilliseconds() - (long)keepRecent.TotalMilliseconds;
-            candidates = [.. _lastUse.Where(entry => entry.Value < recent).OrderBy(entry => entry.Value).Select(entry => entry.Key)];
+            candidates = [.. _lastUse.Where(entry => entry.Value <= recent).OrderBy(entry => entry.Value).Select(entry => entry.Key)];
         }
 
         var released = 0;
