@@ -5,6 +5,7 @@ using Pellora.App.Core.Tables;
 using Pellora.App.Gallery;
 using Pellora.App.Platform;
 using Pellora.App.UI;
+using Pellora.Desktop.Hosting;
 using Pellora.Engine.Graphics;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;
@@ -21,7 +22,9 @@ namespace Pellora.Benchmarks.Memory;
 internal sealed class MemoryJourney(string dataRoot)
 {
     private HeadlessHost _host = null!;
-    private int _frames;
+    private readonly MemoryTrimmer _memory = new(DecodedPixelCache.Shared);
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private CanvasRenderSystem _render = null!;
 
     /// <summary>Boots to the main menu, measures, browses everything, measures again.</summary>
     public async Task<(MemoryFigures MainMenu, MemoryFigures Browsed)> RunAsync(bool browse)
@@ -44,6 +47,7 @@ internal sealed class MemoryJourney(string dataRoot)
         _host = host;
         host.Runtime.RethrowBehaviourExceptions = true;
         using var render = CanvasRenderSystem.Install(host.Runtime);
+        _render = render;
         AppScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadScene(AppScenes.Boot);
 
@@ -102,11 +106,8 @@ internal sealed class MemoryJourney(string dataRoot)
             _host.Runtime.RunFrame(Math.Clamp((float)(now - last).TotalSeconds, 0f, 0.1f));
             last = now;
 
-            // As the desktop loop does once a second.
-            if (++_frames % 60 == 0)
-            {
-                DecodedPixelCache.Shared.Trim();
-            }
+            // As the desktop loop does after each frame.
+            _memory.AfterFrame(_clock.Elapsed, _render.FramesDrawn);
         }
     }
 

@@ -26,7 +26,7 @@ public static class DesktopHost
     public static async Task<int> RunAsync(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        NativeHeap.Configure();
+        _ = NativeHeap.Configure();
         StandInServer? server = null;
         if (options.ServerUrl is not null)
         {
@@ -80,7 +80,7 @@ public static class DesktopHost
             }
 
             runtime.Scenes.LoadScene(scene);
-            RunLoop(options, window, gate, services, runtime, input, audio as RaylibAudioOutput);
+            RunLoop(options, window, gate, render, services, runtime, input, audio as RaylibAudioOutput);
             runtime.Quit();
             return 0;
         }
@@ -94,13 +94,15 @@ public static class DesktopHost
         DesktopOptions options,
         RaylibWindow window,
         PresentGate gate,
+        CanvasRenderSystem render,
         DesktopPlatformServices services,
         EngineRuntime runtime,
         WindowInput input,
         RaylibAudioOutput? audio)
     {
-        var frames = 0;
-        var loop = new WindowFrameLoop(window, gate, new SystemFrameClock(), seconds =>
+        var clock = new SystemFrameClock();
+        var memory = new MemoryTrimmer(DecodedPixelCache.Shared);
+        var loop = new WindowFrameLoop(window, gate, clock, seconds =>
         {
             services.ScreenInfo.Set(window.Width, window.Height, services.Screen.Dpi);
 
@@ -115,12 +117,7 @@ public static class DesktopHost
             runtime.RunFrame(seconds);
             audio?.Update();
 
-            // Once a second, pictures not drawn lately let their decoded pixels go if the budget is passed,
-            // also while nothing is drawn (drawing trims too).
-            if (++frames % 60 == 0)
-            {
-                DecodedPixelCache.Shared.Trim();
-            }
+            memory.AfterFrame(clock.Now, render.FramesDrawn);
         });
         while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested)
         {

@@ -17,25 +17,26 @@ public static partial class NativeHeap
     private const int MmapThresholdOption = -3;
     private const int ArenaMaxOption = -8;
 
-    /// <summary>Applies the settings; does nothing where the C library is not glibc. Call before threads start work.</summary>
-    public static void Configure()
+    /// <summary>Applies the settings; false (and nothing changed) where the C library is not glibc. Call before threads start work.</summary>
+    public static bool Configure()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return false;
         }
 
         try
         {
-            _ = SetOption(MmapThresholdOption, MappingThresholdBytes);
-            _ = SetOption(ArenaMaxOption, 2);
+            // mallopt answers 1 when it took the setting.
+            return SetOption(MmapThresholdOption, MappingThresholdBytes) == 1 && SetOption(ArenaMaxOption, 2) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Another C library: its own defaults stay.
+            return false;
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int SetOption(int option, int value);
 }

@@ -12,7 +12,7 @@ namespace Pellora.Engine.Graphics;
 public sealed class DecodedPixelCache
 {
     /// <summary>The budget of the process-wide cache: a screen of photos and the views under it, decoded.</summary>
-    public const long DefaultBudgetBytes = 32L * 1024 * 1024;
+    public const long DefaultBudgetBytes = 16L * 1024 * 1024;
 
     private const long TrimIntervalMilliseconds = 250;
 
