@@ -23,14 +23,10 @@ internal static class MemoryProbe
             {
                 Console.Error.WriteLine("the C library's heap settings could not be applied");
             }
+
             var (mainMenu, browsed) = await new MemoryJourney(args[1]).RunAsync(browse: args[2] == "browse").ConfigureAwait(false);
             Console.WriteLine("figures " + mainMenu.ToLine() + " | " + browsed.ToLine());
             Console.WriteLine("detail " + MemoryFigures.Detail());
-            if (Environment.GetEnvironmentVariable("PELLORA_PROBE_HOLD") is not null)
-            {
-                Console.Error.WriteLine("holding " + Environment.ProcessId);
-                Thread.Sleep(TimeSpan.FromSeconds(30));
-            }
             return 0;
         }
 

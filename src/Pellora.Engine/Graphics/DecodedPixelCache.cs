@@ -11,7 +11,7 @@ namespace Pellora.Engine.Graphics;
 /// </summary>
 public sealed class DecodedPixelCache
 {
-    /// <summary>The budget of the process-wide cache: a screen of photos and the views under it, decoded.</summary>
+    /// <summary>The budget of the process-wide cache: a screen of photos and the view under it, decoded (what is on screen is kept even past it).</summary>
     public const long DefaultBudgetBytes = 16L * 1024 * 1024;
 
     private const long TrimIntervalMilliseconds = 250;
