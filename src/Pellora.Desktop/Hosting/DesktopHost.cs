@@ -6,6 +6,7 @@ using Pellora.Engine.Audio;
 using Pellora.Engine.Core;
 using Pellora.Engine.Demo;
 using Pellora.Engine.Diagnostics;
+using Pellora.Engine.Graphics;
 using Pellora.Engine.Platform;
 using Pellora.Engine.Rendering;
 using Pellora.Server;
@@ -20,7 +21,8 @@ namespace Pellora.Desktop.Hosting;
 /// </summary>
 public static class DesktopHost
 {
-    private const float LongestFrameSeconds = 0.1f;
+    /// <summary>How often the window shows an unchanged picture again (a window uncovered on a desktop that does not keep it).</summary>
+    private static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(2);
 
     public static async Task<int> RunAsync(DesktopOptions options)
     {
@@ -28,6 +30,7 @@ public static class DesktopHost
         using var signals = new QuitSignals();
         using var folderLock = DataFolderLock.Acquire(options.DataFolder ?? DesktopPlatformServices.DefaultDataFolder);
         EngineConsole.Info($"data folder {folderLock.Folder} (process {Environment.ProcessId})");
+        _ = NativeHeap.Configure();
         _ = StartupWarmup.Start();
         Task<StandInServer>? serverStart = null;
         if (options.ServerUrl is not null)
@@ -101,7 +104,8 @@ public static class DesktopHost
         try
         {
             AudioOutputs.Use(runtime, audio);
-            using var render = CanvasRenderSystem.Install(runtime, new WindowFrameOutput(window));
+            var gate = new PresentGate(RefreshInterval);
+            using var render = CanvasRenderSystem.Install(runtime, new WindowFrameOutput(window, gate));
             var input = new WindowInput(runtime);
 
             DemoScenes.Register(runtime.Scenes);
@@ -114,7 +118,7 @@ public static class DesktopHost
 
             LetBootWaitFor(serverStart);
             runtime.Scenes.LoadScene(scene);
-            RunLoop(options, window, services, runtime, input, audio as RaylibAudioOutput, signals, serverStart);
+            RunLoop(options, window, gate, render, services, runtime, input, audio as RaylibAudioOutput, signals, serverStart);
             if (signals.Signal is { } signal)
             {
                 EngineConsole.Info("quitting on " + signal);
@@ -133,6 +137,8 @@ public static class DesktopHost
     private static void RunLoop(
         DesktopOptions options,
         RaylibWindow window,
+        PresentGate gate,
+        CanvasRenderSystem render,
         DesktopPlatformServices services,
         EngineRuntime runtime,
         WindowInput input,
@@ -140,8 +146,9 @@ public static class DesktopHost
         QuitSignals signals,
         Task<StandInServer>? serverStart)
     {
-        var frames = 0;
-        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested && !signals.QuitRequested)
+        var clock = new SystemFrameClock();
+        var memory = new MemoryTrimmer(DecodedPixelCache.Shared);
+        var loop = new WindowFrameLoop(window, gate, clock, seconds =>
         {
             services.ScreenInfo.Set(window.Width, window.Height, services.Screen.Dpi);
 
@@ -154,12 +161,15 @@ public static class DesktopHost
 
             ThrowIfFailed(serverStart);
             input.Feed(window);
-            runtime.RunFrame(Math.Clamp(window.FrameSeconds, 0f, LongestFrameSeconds));
+            runtime.RunFrame(seconds);
             audio?.Update();
 
-            frames++;
-            var screenshot = options.ScreenshotPath is not null && frames >= options.Frames ? options.ScreenshotPath : null;
-            window.Draw(screenshot);
+            memory.AfterFrame(clock.Now, render.FramesDrawn);
+        });
+        while (!window.CloseRequested && !services.ApplicationControl.QuitRequested && !runtime.QuitRequested && !signals.QuitRequested)
+        {
+            var screenshot = options.ScreenshotPath is not null && loop.Frames + 1 >= options.Frames ? options.ScreenshotPath : null;
+            loop.RunFrame(screenshot);
             if (screenshot is not null)
             {
                 EngineConsole.Info("screenshot written to " + Path.GetFullPath(screenshot));

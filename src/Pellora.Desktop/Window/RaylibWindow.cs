@@ -7,13 +7,15 @@ namespace Pellora.Desktop.Window;
 /// The native window: shows a frame of RGBA pixels drawn elsewhere and hands out what the user did with
 /// mouse and keyboard since the last frame. Raylib allows one window per process, so only one may be open.
 /// </summary>
-public sealed unsafe class RaylibWindow : IDisposable
+public sealed unsafe class RaylibWindow : IPresentingWindow, IDisposable
 {
     private static int _open;
     private Texture2D _texture;
     private int _textureWidth;
     private int _textureHeight;
     private bool _disposed;
+    private bool _wasFocused = true;
+    private bool _wasMinimized;
 
     public RaylibWindow(int width, int height, string title)
     {
@@ -34,7 +36,8 @@ public sealed unsafe class RaylibWindow : IDisposable
         // Escape is the app's back key, never a reason to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(240, 320);
-        Raylib.SetTargetFPS(60);
+        // No target rate: the host paces its frames by sleeping, and most frames present nothing.
+        Raylib.SetTargetFPS(0);
     }
 
     public int Width => Raylib.GetScreenWidth();
@@ -42,9 +45,6 @@ public sealed unsafe class RaylibWindow : IDisposable
     public int Height => Raylib.GetScreenHeight();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
-
-    /// <summary>Seconds the last frame took, as the window's frame pacing measured it.</summary>
-    public float FrameSeconds => Raylib.GetFrameTime();
 
     public MouseSample ReadMouse() => new(
         Raylib.GetMousePosition(),
@@ -79,6 +79,8 @@ public sealed unsafe class RaylibWindow : IDisposable
 
     public static bool IsMinimized => Raylib.IsWindowMinimized();
 
+    bool IPresentingWindow.IsMinimized => IsMinimized;
+
     public static bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Text typed since the last frame, in the order it was typed.</summary>
@@ -93,7 +95,7 @@ public sealed unsafe class RaylibWindow : IDisposable
         return text.ToString();
     }
 
-    /// <summary>Takes a new frame of tightly packed RGBA pixels; it is shown from the next <see cref="Draw"/> on.</summary>
+    /// <summary>Takes a new frame of tightly packed RGBA pixels; it is shown from the next <see cref="Present"/> on.</summary>
     public void UpdatePixels(IntPtr rgbaPixels, int width, int height)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -116,12 +118,29 @@ public sealed unsafe class RaylibWindow : IDisposable
         Raylib.UpdateTexture(_texture, (void*)rgbaPixels);
     }
 
+    /// <summary>Reads the window's events without showing anything (the present does this too).</summary>
+    public void PollEvents()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Raylib.PollInputEvents();
+    }
+
+    public bool TakePictureLost()
+    {
+        var focused = IsFocused;
+        var minimized = IsMinimized;
+        var lost = Raylib.IsWindowResized() || (focused && !_wasFocused) || (_wasMinimized && !minimized);
+        _wasFocused = focused;
+        _wasMinimized = minimized;
+        return lost;
+    }
+
     /// <summary>
-    /// Shows the latest frame scaled to the window and waits for the frame pacing. The window also reads
-    /// its input here, so it must run every frame whether or not the picture changed.
+    /// Shows the latest frame scaled to the window and reads the window's events. It does not wait: the host
+    /// paces the frames.
     /// </summary>
     /// <param name="screenshotPath">When given, what the window shows is written there as a PNG.</param>
-    public void Draw(string? screenshotPath = null)
+    public void Present(string? screenshotPath = null)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Raylib.BeginDrawing();

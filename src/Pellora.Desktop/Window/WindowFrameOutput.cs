@@ -3,8 +3,8 @@ using SkiaSharp;
 
 namespace Pellora.Desktop.Window;
 
-/// <summary>Copies each newly drawn engine frame into the window's texture.</summary>
-public sealed class WindowFrameOutput(RaylibWindow window) : IFrameOutput
+/// <summary>Copies each newly drawn engine frame into the window's texture and tells the gate a present is due.</summary>
+public sealed class WindowFrameOutput(IPresentingWindow window, PresentGate gate) : IFrameOutput
 {
     public void Present(SKPixmap frame)
     {
@@ -15,5 +15,6 @@ public sealed class WindowFrameOutput(RaylibWindow window) : IFrameOutput
         }
 
         window.UpdatePixels(frame.GetPixels(), frame.Width, frame.Height);
+        gate.FrameArrived();
     }
 }

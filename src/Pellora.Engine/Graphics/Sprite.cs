@@ -9,7 +9,6 @@ namespace Pellora.Engine.Graphics;
 /// </summary>
 public sealed class Sprite
 {
-    private SKImage? _image;
     private Rendering.SliceCache? _slices;
 
     /// <param name="pixelRect">Region of the texture in Skia pixel coordinates (top-down); null for all of it.</param>
@@ -60,21 +59,12 @@ public sealed class Sprite
 
     public override string ToString() => $"{Name} ({Width}x{Height}{(HasBorder ? $", border {Border}" : string.Empty)})";
 
-    /// <summary>
-    /// A Skia image over the texture's pixels (no copy), made once. Textures are decoded once and then
-    /// only drawn, so the view stays valid for the sprite's life.
-    /// </summary>
     /// <summary>Sliced renderings of this sprite at the sizes it is drawn.</summary>
     internal Rendering.SliceCache Slices => _slices ??= new Rendering.SliceCache();
 
-    internal SKImage GetImage()
-    {
-        if (_image is null)
-        {
-            var bitmap = Texture.Bitmap;
-            _image = SKImage.FromPixels(bitmap.PeekPixels()) ?? SKImage.FromBitmap(bitmap);
-        }
-
-        return _image;
-    }
+    /// <summary>
+    /// The Skia image of the texture's pixels, decoded again when they had been let go (see <see cref="Texture2D"/>).
+    /// Draw it now; do not keep it past the frame.
+    /// </summary>
+    internal SKImage GetImage() => Texture.GetImage();
 }

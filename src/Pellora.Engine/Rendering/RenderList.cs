@@ -239,7 +239,7 @@ internal sealed class RenderList
         if (image.Sprite is { } sprite)
         {
             var fills = image.Type == ImageType.Sliced && sprite.HasBorder ? image.FillCenter : !image.PreserveAspect;
-            if (!fills || !SpriteOpacity.IsOpaque(sprite, sprite.GetImage()))
+            if (!fills || !SpriteOpacity.IsOpaque(sprite))
             {
                 return SKRectI.Empty;
             }

@@ -48,14 +48,27 @@ public sealed class ScaledImageCache : IDisposable
     /// <summary>Whether an image of this device size may be kept.</summary>
     public bool Admits(int width, int height) => width > 0 && height > 0 && BytesOf(width, height) <= BudgetBytes / 4;
 
-    /// <summary>The kept image for a key, drawing it with <paramref name="render"/> on a miss.</summary>
-    internal SKImage Get(Key key, bool opaque, Action<SKCanvas> render)
+    /// <summary>The kept image for a key, if there is one (it becomes the most recently used).</summary>
+    internal bool TryGet(Key key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SKImage? image)
     {
         if (_entries.TryGetValue(key, out var node))
         {
             _recency.Remove(node);
             _recency.AddFirst(node);
-            return node.Value.Image;
+            image = node.Value.Image;
+            return true;
+        }
+
+        image = null;
+        return false;
+    }
+
+    /// <summary>The kept image for a key, drawing it with <paramref name="render"/> on a miss.</summary>
+    internal SKImage Get(Key key, bool opaque, Action<SKCanvas> render)
+    {
+        if (TryGet(key, out var kept))
+        {
+            return kept;
         }
 
         var info = new SKImageInfo(key.Width, key.Height, SKImageInfo.PlatformColorType, opaque ? SKAlphaType.Opaque : SKAlphaType.Premul);
@@ -97,11 +110,11 @@ public sealed class ScaledImageCache : IDisposable
     }
 
     /// <summary>
-    /// The source image and region, the device size, the tint and blur (filters are shared per colour and radius, so
+    /// The source texture's content and region, the device size, the tint and blur (filters are shared per colour and radius, so
     /// the reference identifies them), the scale the blur is seen at, and the radius of its rounded corners in device pixels.
     /// </summary>
     internal readonly record struct Key(
-        uint ImageId,
+        long ContentId,
         SKRectI Source,
         int Width,
         int Height,

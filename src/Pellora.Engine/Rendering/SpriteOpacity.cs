@@ -9,13 +9,15 @@ internal static class SpriteOpacity
 {
     private static readonly ConditionalWeakTable<Sprite, StrongBox<bool>> Known = new();
 
-    public static bool IsOpaque(Sprite sprite, SKImage image)
+    /// <summary>The image is read only on the first look, so a sprite whose pixels were let go stays that way.</summary>
+    public static bool IsOpaque(Sprite sprite)
     {
         if (Known.TryGetValue(sprite, out var known))
         {
             return known.Value;
         }
 
+        var image = sprite.GetImage();
         var opaque = image.AlphaType == SKAlphaType.Opaque || AllPixelsOpaque(image, sprite.PixelRect);
         Known.AddOrUpdate(sprite, new StrongBox<bool>(opaque));
         return opaque;

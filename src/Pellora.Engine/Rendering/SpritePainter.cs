@@ -51,7 +51,9 @@ public static class SpritePainter
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(sprite);
         ArgumentNullException.ThrowIfNull(paint);
-        var image = sprite.GetImage();
+        // The decoded image is asked for only where it is drawn from: a cached copy is found by the texture's
+        // content alone, so a texture whose pixels were let go is not decoded again to draw its copy.
+        SKImage Image() => sprite.GetImage();
         var source = sprite.PixelRect;
         var matrix = canvas.TotalMatrix;
         if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.ScaleX <= 0 || matrix.ScaleY <= 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0)
@@ -63,7 +65,7 @@ public static class SpritePainter
             }
 
             var scale = MathF.Sqrt(MathF.Abs(matrix.ScaleX * matrix.ScaleY) + MathF.Abs(matrix.SkewX * matrix.SkewY));
-            canvas.DrawImage(image, ToRect(source), dest, SamplingFor(scale * dest.Width / source.Width, scale * dest.Height / source.Height), paint);
+            canvas.DrawImage(Image(), ToRect(source), dest, SamplingFor(scale * dest.Width / source.Width, scale * dest.Height / source.Height), paint);
             canvas.RestoreToCount(turned);
             return;
         }
@@ -95,12 +97,12 @@ public static class SpritePainter
                 if (shape is not null)
                 {
                     canvas.ResetMatrix();
-                    DrawShaped(canvas, image, source, SKRect.Create(pixels.Left, pixels.Top, pixels.Width, pixels.Height), shape, sampling, paint);
+                    DrawShaped(canvas, Image(), source, SKRect.Create(pixels.Left, pixels.Top, pixels.Width, pixels.Height), shape, sampling, paint);
                 }
                 else
                 {
                     canvas.SetMatrix(SKMatrix.CreateScaleTranslation(matrix.ScaleX, matrix.ScaleY, pixels.Left, pixels.Top));
-                    canvas.DrawImage(image, ToRect(source), local, sampling, paint);
+                    canvas.DrawImage(Image(), ToRect(source), local, sampling, paint);
                 }
 
                 return;
@@ -108,7 +110,7 @@ public static class SpritePainter
 
             var corners = shape?.Radii[0] ?? default;
             var key = new ScaledImageCache.Key(
-                image.UniqueId,
+                sprite.Texture.ContentId,
                 source,
                 pixels.Width,
                 pixels.Height,
@@ -117,7 +119,7 @@ public static class SpritePainter
                 paint.ImageFilter is null ? 0f : matrix.ScaleX,
                 paint.ImageFilter is null ? 0f : matrix.ScaleY,
                 corners);
-            var opaque = SpriteOpacity.IsOpaque(sprite, image) && shape is null;
+            var opaque = SpriteOpacity.IsOpaque(sprite) && shape is null;
             var scaled = cache!.Get(key, opaque, target =>
             {
                 var resample = ResamplePaint;
@@ -127,12 +129,12 @@ public static class SpritePainter
                 {
                     var own = new SKRoundRect();
                     own.SetRectRadii(SKRect.Create(pixels.Width, pixels.Height), shape.Radii);
-                    DrawShaped(target, image, source, SKRect.Create(pixels.Width, pixels.Height), own, sampling, resample);
+                    DrawShaped(target, Image(), source, SKRect.Create(pixels.Width, pixels.Height), own, sampling, resample);
                 }
                 else
                 {
                     target.Scale(matrix.ScaleX, matrix.ScaleY);
-                    target.DrawImage(image, ToRect(source), local, sampling, resample);
+                    target.DrawImage(Image(), ToRect(source), local, sampling, resample);
                 }
 
                 resample.ColorFilter = null;
