@@ -66,17 +66,7 @@ public class StartupBenchmarks
     private int Boot(TestPlatformServices services, string firstView)
     {
         AppReset.ResetAll();
-        AppConfig.Override(new BuildSettings
-        {
-            TestServerUrl = server.AppServerUrl,
-            ProductionServerUrl = server.AppServerUrl,
-            ImageServerUrl = server.AppServerUrl,
-            RsaPublicKeyModulus = server.RsaModulusBase64,
-            StoreHost = "store.example.com",
-            SavedPhotoPrefix = "PL",
-            Version = "1.0.0",
-            PackageIdentifier = "com.example.pellora",
-        });
+        AppConfig.Override(InProcessServerSettings.For(server));
         using var host = new HeadlessHost(750, 1334, services);
         AppScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadScene(AppScenes.Boot);

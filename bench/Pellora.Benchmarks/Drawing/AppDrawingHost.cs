@@ -105,17 +105,7 @@ internal sealed class AppDrawingHost : IDisposable
     {
         _host?.Dispose();
         AppReset.ResetAll();
-        AppConfig.Override(new BuildSettings
-        {
-            TestServerUrl = _server.AppServerUrl,
-            ProductionServerUrl = _server.AppServerUrl,
-            ImageServerUrl = _server.AppServerUrl,
-            RsaPublicKeyModulus = _server.RsaModulusBase64,
-            StoreHost = "store.example.com",
-            SavedPhotoPrefix = "PL",
-            Version = "1.0.0",
-            PackageIdentifier = "com.example.pellora",
-        });
+        AppConfig.Override(InProcessServerSettings.For(_server));
         _host = new HeadlessHost(Width, Height, _services);
         HttpManager.Instance.httpTimeOut = 120;
         AppScenes.Register(_host.Runtime.Scenes);

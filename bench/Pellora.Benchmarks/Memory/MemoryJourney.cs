@@ -31,17 +31,7 @@ internal sealed class MemoryJourney(string dataRoot)
     {
         await using var server = await StandInServer.StartAsync(new StandInServerOptions { DataFolder = Path.Combine(dataRoot, "server") }).ConfigureAwait(false);
         AppReset.ResetAll();
-        AppConfig.Override(new BuildSettings
-        {
-            TestServerUrl = server.AppServerUrl,
-            ProductionServerUrl = server.AppServerUrl,
-            ImageServerUrl = server.AppServerUrl,
-            RsaPublicKeyModulus = server.RsaModulusBase64,
-            StoreHost = "store.example.com",
-            SavedPhotoPrefix = "PL",
-            Version = "1.0.0",
-            PackageIdentifier = "com.example.pellora",
-        });
+        AppConfig.Override(InProcessServerSettings.For(server));
         using var services = new TestPlatformServices(540, 960, rootFolder: Path.Combine(dataRoot, "app"));
         using var host = new HeadlessHost(540, 960, services);
         _host = host;
