@@ -24,7 +24,7 @@ public sealed class BootToFirstViewTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"));
+        server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"), debugMode: false);
         Directory.CreateDirectory(Path.Combine(root, "app"));
     }
 

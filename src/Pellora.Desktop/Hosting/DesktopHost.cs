@@ -42,9 +42,10 @@ public static class DesktopHost
             // The server starts on the thread pool while the window opens and the boot scene is built; the boot's
             // first request waits for it.
             var dataFolder = options.DataFolder is null ? StandInServerOptions.DefaultDataFolder() : Path.Combine(options.DataFolder, "stand-in-server");
+            var debugMode = EmbeddedServer.AppDebugSetting;
             serverStart = Task.Run(async () =>
             {
-                var server = await EmbeddedServer.StartAsync(dataFolder).ConfigureAwait(false);
+                var server = await EmbeddedServer.StartAsync(dataFolder, debugMode).ConfigureAwait(false);
                 EngineConsole.Info("stand-in server at " + server.AppServerUrl);
                 StartupWarmup.TouchServer(server.AppServerUrl);
                 return server;

@@ -7,10 +7,13 @@ namespace Pellora.Desktop.Hosting;
 /// <summary>Starts the stand-in app and image server in this process and points the app at it.</summary>
 public static class EmbeddedServer
 {
-    public static async Task<StandInServer> StartAsync(string dataFolder)
+    /// <param name="debugMode">
+    /// Whether the server takes plain-JSON bodies: only when the app sends them, that is when it runs with its debug
+    /// setting (<see cref="AppDebugSetting"/>, read on the main thread before the server starts elsewhere).
+    /// </param>
+    public static async Task<StandInServer> StartAsync(string dataFolder, bool debugMode)
     {
-        // The server takes plain-JSON bodies only when the app sends them: when it runs with its debug setting.
-        var options = new StandInServerOptions { DataFolder = dataFolder, DebugMode = DebugConfig.Instance.isDebug != 0 };
+        var options = new StandInServerOptions { DataFolder = dataFolder, DebugMode = debugMode };
         var server = await StandInServer.StartAsync(options).ConfigureAwait(false);
         try
         {
@@ -24,4 +27,7 @@ public static class EmbeddedServer
             throw;
         }
     }
+
+    /// <summary>Whether the app runs with its debug setting (plain-JSON bodies instead of RSA and XXTEA).</summary>
+    public static bool AppDebugSetting => DebugConfig.Instance.isDebug != 0;
 }

@@ -55,7 +55,7 @@ internal sealed class JourneyHost : IAsyncDisposable
     public static async Task<JourneyHost> StartAsync()
     {
         var root = Directory.CreateTempSubdirectory("pellora-journey-").FullName;
-        var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"));
+        var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"), debugMode: false);
         var journey = new JourneyHost(root, server);
         AppScenes.Register(journey.Host.Runtime.Scenes);
         journey.Host.Runtime.Scenes.LoadScene(AppScenes.Boot);
