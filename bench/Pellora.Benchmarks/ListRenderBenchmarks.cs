@@ -8,7 +8,7 @@ namespace Pellora.Benchmarks;
 
 /// <summary>
 /// One full CPU-raster redraw of the 200-row scrolled list scene at 540 × 960 (rows: sliced card, rich
-/// label; masked viewport): as it stands, and after a scroll step (the frame a drag produces).
+/// label; masked viewport): as it stands, and the frame after a scroll step (a drag's frame: only what moved is drawn).
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -38,8 +38,13 @@ public class ListRenderBenchmarks
         _host?.Dispose();
     }
 
+    /// <summary>The whole frame drawn again (the renderer would otherwise find nothing changed and draw nothing).</summary>
     [Benchmark]
-    public void Redraw() => _target!.Render(_host!.Runtime);
+    public void Redraw()
+    {
+        _target!.Renderer.Invalidate();
+        _target.Render(_host!.Runtime);
+    }
 
     [Benchmark]
     public void RedrawAfterScroll()

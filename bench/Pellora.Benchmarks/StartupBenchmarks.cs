@@ -5,6 +5,7 @@ using Pellora.App.Core;
 using Pellora.App.Core.Startup;
 using Pellora.App.Platform;
 using Pellora.App.UI;
+using Pellora.Desktop.Hosting;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;
 using Pellora.Server;
@@ -66,7 +67,7 @@ public class StartupBenchmarks
     private int Boot(TestPlatformServices services, string firstView)
     {
         AppReset.ResetAll();
-        AppConfig.Override(InProcessServerSettings.For(server));
+        EmbeddedServer.PointAppAt(server);
         using var host = new HeadlessHost(750, 1334, services);
         AppScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadScene(AppScenes.Boot);

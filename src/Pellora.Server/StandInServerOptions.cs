@@ -23,7 +23,8 @@ public sealed class StandInServerOptions
 
     /// <summary>
     /// Accepts plain-JSON bodies, the key exchange included: the pair of the app's debug setting, which sends them.
-    /// Off by default; while off a plain-JSON body is refused (code 403), so a key can only be set through RSA.
+    /// Off by default; while off a plain-JSON body is refused (code 403), so a key is only set through an RSA exchange
+    /// (which keeps the key off the wire, though it proves nothing of who sends it: the public key ships in the app).
     /// </summary>
     public bool DebugMode { get; init; }
 

@@ -24,6 +24,21 @@ public sealed class DataFolderLockTests : IDisposable
     }
 
     [Fact]
+    public void A_new_data_folder_and_its_lock_file_are_owner_only()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+
+        var folder = Path.Combine(_root, "new", "data");
+        using var held = DataFolderLock.Acquire(folder);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(held.FilePath));
+    }
+
+    [Fact]
     public void The_same_folder_written_another_way_is_the_same_lock()
     {
         var folder = Path.Combine(_root, "data");

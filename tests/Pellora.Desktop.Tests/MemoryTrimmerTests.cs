@@ -28,7 +28,7 @@ public sealed class MemoryTrimmerTests
     {
         Frames(seconds: 16, drawing: true);
 
-        Assert.InRange(_trimmer.Purges, 2, 3);
+        Assert.Equal((int)(16 / MemoryTrimmer.PurgeWhileDrawingInterval.TotalSeconds), _trimmer.Purges);
     }
 
     [Fact]

@@ -59,14 +59,16 @@ public sealed class LimitTests : IAsyncLifetime
         Assert.Equal(0, _server.Stored.PushTokens);
     }
 
-    [Fact]
-    public async Task Session_keys_over_64_characters_are_refused()
+    [Theory]
+    [InlineData(64, 0)]
+    [InlineData(65, 400)]
+    public async Task Session_keys_over_64_characters_are_refused(int length, int code)
     {
         using var client = _server.NewClient();
-        var envelope = await client.ExchangeAsync(new string('k', 65));
+        var envelope = await client.ExchangeAsync(new string('k', length));
 
-        Assert.Equal(400, (int)envelope["code"]!);
-        Assert.Equal(0, _server.Stored.Devices);
+        Assert.Equal(code, (int)envelope["code"]!);
+        Assert.Equal(code == 0 ? 1 : 0, _server.Stored.Devices);
     }
 
     [Fact]

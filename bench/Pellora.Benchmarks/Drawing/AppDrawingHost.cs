@@ -8,6 +8,7 @@ using Pellora.App.Net;
 using Pellora.App.Platform;
 using Pellora.App.Storage;
 using Pellora.App.UI;
+using Pellora.Desktop.Hosting;
 using Pellora.Engine.Hosting;
 using Pellora.Engine.Platform;
 using Pellora.Server;
@@ -105,7 +106,7 @@ internal sealed class AppDrawingHost : IDisposable
     {
         _host?.Dispose();
         AppReset.ResetAll();
-        AppConfig.Override(InProcessServerSettings.For(_server));
+        EmbeddedServer.PointAppAt(_server);
         _host = new HeadlessHost(Width, Height, _services);
         HttpManager.Instance.httpTimeOut = 120;
         AppScenes.Register(_host.Runtime.Scenes);

@@ -31,7 +31,7 @@ internal sealed class MemoryJourney(string dataRoot)
     {
         await using var server = await StandInServer.StartAsync(new StandInServerOptions { DataFolder = Path.Combine(dataRoot, "server") }).ConfigureAwait(false);
         AppReset.ResetAll();
-        AppConfig.Override(InProcessServerSettings.For(server));
+        EmbeddedServer.PointAppAt(server);
         using var services = new TestPlatformServices(540, 960, rootFolder: Path.Combine(dataRoot, "app"));
         using var host = new HeadlessHost(540, 960, services);
         _host = host;

@@ -26,7 +26,9 @@ internal static class ToastPlacement
         var margin = screen.Height * 0.01f;
         var controls = view.GameObject.GetComponentsInChildren<Selectable>()
             .Where(c => c.Enabled)
-            .Select(c => WorldRect((RectTransform)c.Transform))
+            .Select(c => c.Transform as RectTransform)
+            .OfType<RectTransform>()
+            .Select(WorldRect)
             .Where(r => r.Right > r.Left && r.Height > 0 && r.Left < own.Right && r.Right > own.Left)
             .ToList();
 

@@ -1,3 +1,5 @@
+using Pellora.Engine.Platform;
+
 namespace Pellora.Desktop.Hosting;
 
 /// <summary>
@@ -29,14 +31,14 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         var full = Path.GetFullPath(folder);
-        Directory.CreateDirectory(full);
+        OwnerOnlyFiles.CreateFolder(full);
         var path = Path.Combine(full, FileName);
         FileStream file;
         try
         {
             // On Unix FileShare.None takes flock(LOCK_EX | LOCK_NB) on the open file; on Windows the share mode
             // itself keeps every other opener out. Either way the holder's exit releases it.
-            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            file = new FileStream(path, OwnerOnlyFiles.StreamOptions(FileMode.OpenOrCreate, FileAccess.ReadWrite));
         }
         catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException and not PathTooLongException && File.Exists(path))
         {

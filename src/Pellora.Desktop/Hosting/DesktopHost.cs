@@ -45,7 +45,7 @@ public static class DesktopHost
             var debugMode = EmbeddedServer.AppDebugSetting;
             serverStart = Task.Run(async () =>
             {
-                var server = await EmbeddedServer.StartAsync(dataFolder, debugMode).ConfigureAwait(false);
+                var server = await EmbeddedServer.StartServerAsync(dataFolder, debugMode).ConfigureAwait(false);
                 EngineConsole.Info("stand-in server at " + server.AppServerUrl);
                 StartupWarmup.TouchServer(server.AppServerUrl);
                 return server;
@@ -72,13 +72,33 @@ public static class DesktopHost
         }
     }
 
-    /// <summary>The boot's first request waits for the embedded server to be up, its address and key settled.</summary>
+    /// <summary>
+    /// The boot's first request waits for the embedded server to be up; the app's settings are pointed at it then,
+    /// on the main thread that reads them.
+    /// </summary>
     private static void LetBootWaitFor(Task<StandInServer>? serverStart)
     {
-        if (serverStart is not null)
+        if (serverStart is null)
         {
-            BootSequence.AppServerReady = () => serverStart.IsCompletedSuccessfully;
+            return;
         }
+
+        var pointed = false;
+        BootSequence.AppServerReady = () =>
+        {
+            if (!serverStart.IsCompletedSuccessfully)
+            {
+                return false;
+            }
+
+            if (!pointed)
+            {
+                EmbeddedServer.PointAppAt(serverStart.Result);
+                pointed = true;
+            }
+
+            return true;
+        };
     }
 
     /// <summary>A server that failed to start ends the run with its error, checked once a frame.</summary>

@@ -13,12 +13,10 @@ public static class EmbeddedServer
     /// </param>
     public static async Task<StandInServer> StartAsync(string dataFolder, bool debugMode)
     {
-        var options = new StandInServerOptions { DataFolder = dataFolder, DebugMode = debugMode };
-        var server = await StandInServer.StartAsync(options).ConfigureAwait(false);
+        var server = await StartServerAsync(dataFolder, debugMode).ConfigureAwait(false);
         try
         {
-            var shipped = BuildSettings.Load(BuildSettings.DefaultPath);
-            AppConfig.Override(ServerSettings.ForEmbedded(shipped, server.AppServerUrl, server.RsaModulusBase64));
+            PointAppAt(server);
             return server;
         }
         catch
@@ -26,6 +24,18 @@ public static class EmbeddedServer
             await server.DisposeAsync().ConfigureAwait(false);
             throw;
         }
+    }
+
+    /// <summary>Starts the server only; it may run on any thread (the app's settings are left alone).</summary>
+    public static Task<StandInServer> StartServerAsync(string dataFolder, bool debugMode) =>
+        StandInServer.StartAsync(new StandInServerOptions { DataFolder = dataFolder, DebugMode = debugMode });
+
+    /// <summary>Points the app's settings at a running server; on the main thread, where the app reads them.</summary>
+    public static void PointAppAt(StandInServer server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        var shipped = BuildSettings.Load(BuildSettings.DefaultPath);
+        AppConfig.Override(ServerSettings.ForEmbedded(shipped, server.AppServerUrl, server.RsaModulusBase64));
     }
 
     /// <summary>Whether the app runs with its debug setting (plain-JSON bodies instead of RSA and XXTEA).</summary>

@@ -12,6 +12,7 @@ public sealed class QuitSignals : IDisposable
 {
     private readonly PosixSignalRegistration[] _registrations;
     private int _received;
+    private bool _quitting;
 
     public QuitSignals()
     {
@@ -23,9 +24,9 @@ public sealed class QuitSignals : IDisposable
     }
 
     /// <summary>A quit signal arrived; the frame loop ends at its next round.</summary>
-    public bool QuitRequested => Volatile.Read(ref _received) > 0;
+    public bool QuitRequested => Volatile.Read(ref _quitting);
 
-    /// <summary>The signal that asked to quit, for the log line.</summary>
+    /// <summary>The signal that asked to quit, for the log line (set before <see cref="QuitRequested"/>).</summary>
     public PosixSignal? Signal { get; private set; }
 
     public void Dispose()
@@ -41,6 +42,7 @@ public sealed class QuitSignals : IDisposable
         if (Interlocked.Increment(ref _received) == 1)
         {
             Signal = context.Signal;
+            Volatile.Write(ref _quitting, true);
 
             // Keep running until the loop has gone through the quit path.
             context.Cancel = true;

@@ -50,10 +50,17 @@ internal sealed class SystemUrlOpener : IUrlOpener
             return Task.FromResult(false);
         }
 
-        return opener is null ? Task.FromResult(true) : WaitForOpenerAsync(opener, url);
+        if (opener is null || OperatingSystem.IsWindows())
+        {
+            // explorer.exe exits with 1 even when it opened the address, so on Windows a started opener is success.
+            opener?.Dispose();
+            return Task.FromResult(true);
+        }
+
+        return WaitForOpenerAsync(opener, url);
     }
 
-    /// <summary>The opener's exit code says whether it found a program for the address.</summary>
+    /// <summary>The opener's exit code (xdg-open, open) says whether it found a program for the address.</summary>
     private async Task<bool> WaitForOpenerAsync(Process opener, string url)
     {
         using (opener)

@@ -35,9 +35,6 @@ public sealed class CanvasRenderSystem : IFrameSystem, IDisposable
     /// </summary>
     public long PictureVersion { get; private set; }
 
-    /// <summary>The device rectangle (y down) the last drawn frame changed; empty when it changed nothing.</summary>
-    public SKRectI LastDamage => Target.Renderer.LastDamage;
-
     /// <summary>Adds a render system to the runtime's frame loop.</summary>
     public static CanvasRenderSystem Install(EngineRuntime runtime, IFrameOutput? output = null)
     {

@@ -36,9 +36,6 @@ public sealed class DamageRegion
         }
     }
 
-    /// <summary>Damaged pixels over all rectangles (overlaps counted once they are merged).</summary>
-    public long Area => _rects.Sum(r => (long)r.Width * r.Height);
-
     public void Clear() => _rects.Clear();
 
     public void Add(SKRectI rect)

@@ -37,7 +37,7 @@ internal sealed class RenderList
             if (root.IsRootCanvas && root.IsAlive)
             {
                 // A canvas narrower than the screen (a window wider than the phone) draws nothing in the bands beside it.
-                var area = RectTransformUtility.GetScreenRect(root.RectTransform);
+                var area = root.ScreenRect;
                 SKRect? clip = area.Width < width ? SKRect.Create(area.XMin, height - area.YMax, area.Width, area.Height) : null;
                 Collect(root.Transform, clip);
             }

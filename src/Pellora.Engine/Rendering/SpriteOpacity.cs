@@ -4,22 +4,26 @@ using SkiaSharp;
 
 namespace Pellora.Engine.Rendering;
 
-/// <summary>Whether every pixel of a sprite is opaque; looked at once per sprite and remembered with it.</summary>
+/// <summary>Whether every pixel of a sprite is opaque; looked at once per content of its texture and remembered.</summary>
 internal static class SpriteOpacity
 {
-    private static readonly ConditionalWeakTable<Sprite, StrongBox<bool>> Known = new();
+    private static readonly ConditionalWeakTable<Sprite, StrongBox<(long ContentId, bool Opaque)>> Known = new();
 
-    /// <summary>The image is read only on the first look, so a sprite whose pixels were let go stays that way.</summary>
+    /// <summary>
+    /// The image is read only when the texture's content is new to this sprite, so a sprite whose pixels were let go
+    /// stays that way, and pixels written since the last look are looked at again.
+    /// </summary>
     public static bool IsOpaque(Sprite sprite)
     {
-        if (Known.TryGetValue(sprite, out var known))
+        var content = sprite.Texture.ContentId;
+        if (Known.TryGetValue(sprite, out var known) && known.Value.ContentId == content)
         {
-            return known.Value;
+            return known.Value.Opaque;
         }
 
         var image = sprite.GetImage();
         var opaque = image.AlphaType == SKAlphaType.Opaque || AllPixelsOpaque(image, sprite.PixelRect);
-        Known.AddOrUpdate(sprite, new StrongBox<bool>(opaque));
+        Known.AddOrUpdate(sprite, new StrongBox<(long, bool)>((content, opaque)));
         return opaque;
     }
 

@@ -336,8 +336,9 @@ public class InputField : Selectable, IBeginDragHandler, IDragHandler, IEndDragH
 
         if (!IsInteractable())
         {
-            _refocusPending = true;
+            // Set after the deactivation: its deselect clears the flag, as the field is no longer focused by then.
             DeactivateInputField();
+            _refocusPending = true;
             return;
         }
 

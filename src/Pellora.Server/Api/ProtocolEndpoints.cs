@@ -80,7 +80,8 @@ internal sealed class ProtocolEndpoints
 
         if (form == BodyForm.Plain && !_debugMode)
         {
-            // Without RSA anyone could set any device's key; only a server started for the app's debug setting takes it.
+            // A plain body costs a sender nothing at all; only a server started for the app's debug setting takes it.
+            // (RSA under the app's public key does not prove who sends either: it only keeps the key off the wire.)
             await RefusePlainAsync(context, EndpointPaths.KeyExchange, headerId, Replies.PlainJsonRefused, "plain-JSON key exchange needs the server's debug mode").ConfigureAwait(false);
             return;
         }

@@ -9,7 +9,8 @@ namespace Pellora.EndToEnd.Tests.Journeys;
 
 /// <summary>
 /// A new user keeps a photo as a favourite in the viewer opened from a role's profile, before the Favourites tab
-/// was ever shown; the tab then shows that one photo, once, and the stored list holds its one name.
+/// was ever shown; the tab then shows that one photo, once, and the stored list holds its one name; its tile opens
+/// the favourite viewer on it, and a tap closes the viewer again.
 /// </summary>
 public sealed class FavouriteFromViewerJourneyTests
 {
@@ -56,6 +57,19 @@ public sealed class FavouriteFromViewerJourneyTests
         Assert.Equal(shown, favourites.Items.Where(i => i.GameObject.ActiveSelf));
         Assert.False(JourneyHost.Shows(favourites, "TipNoFavorite"));
         app.StepUntil(() => tile.FavoriteImage!.Sprite is not null, "the favourite's photo on its tile");
+        Assert.Equal([photo], UserData.Instance.user.gameInfo.favoritePhotoList);
+
+        // The tile opens the favourite viewer on that photo; a tap on the photo closes it, back to the tab.
+        app.Tap(tile, "the favourite's tile");
+        app.StepUntil(() => JourneyHost.Views.IsPopupActive(Const.TextureViewFav), "the favourite viewer");
+        Assert.Equal([Const.MainMenu, Const.TextureViewFav], JourneyHost.ActiveViews());
+        var favouriteViewer = JourneyHost.View<TextureViewFav>(Const.TextureViewFav);
+        Assert.Equal(photo, favouriteViewer.imgName);
+        app.Settle(1f);
+        app.Tap(JourneyHost.Widget<Image>(favouriteViewer, "Texture"), "the favourite's photo");
+        app.StepUntil(() => !JourneyHost.Views.IsOpen(Const.TextureViewFav), "the favourite viewer to close");
+        Assert.Equal([Const.MainMenu], JourneyHost.OpenViews());
+        Assert.Single(favourites.GetComponentsInChildren<FavoriteListItem>());
         Assert.Equal([photo], UserData.Instance.user.gameInfo.favoritePhotoList);
         Assert.Empty(app.Errors);
     }

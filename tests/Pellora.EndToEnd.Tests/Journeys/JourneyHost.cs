@@ -32,16 +32,16 @@ internal sealed class JourneyHost : IAsyncDisposable
     private readonly TestPlatformServices services;
     private readonly ConsoleCapture console;
 
-    private JourneyHost(string root, StandInServer server)
+    private JourneyHost(string root, StandInServer server, ConsoleCapture console)
     {
         this.root = root;
         this.server = server;
+        this.console = console;
         AppReset.ResetAll();
         AppConfig.Override(ServerSettings.ForEmbedded(BuildSettings.Load(BuildSettings.DefaultPath), server.AppServerUrl, server.RsaModulusBase64));
         services = new TestPlatformServices(rootFolder: Directory.CreateDirectory(Path.Combine(root, "app")).FullName);
         Host = new HeadlessHost(750, 1334, services);
         Host.Runtime.RethrowBehaviourExceptions = true;
-        console = EngineConsole.Capture();
     }
 
     public HeadlessHost Host { get; }
@@ -52,11 +52,31 @@ internal sealed class JourneyHost : IAsyncDisposable
     public IReadOnlyList<string> Errors => console.Errors;
 
     /// <summary>Starts the stand-in server and the app, and runs the boot until the first view is up.</summary>
-    public static async Task<JourneyHost> StartAsync()
+    /// <remarks>
+    /// Not itself async: the log capture lives in the caller's flow, and a capture begun inside an async method would
+    /// end with it, leaving the journey's own steps unrecorded.
+    /// </remarks>
+    public static Task<JourneyHost> StartAsync()
+    {
+        var console = EngineConsole.Capture();
+        return StartWithCaptureAsync(console);
+    }
+
+    private static async Task<JourneyHost> StartWithCaptureAsync(ConsoleCapture console)
     {
         var root = Directory.CreateTempSubdirectory("pellora-journey-").FullName;
-        var server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"), debugMode: false);
-        var journey = new JourneyHost(root, server);
+        StandInServer server;
+        try
+        {
+            server = await EmbeddedServer.StartAsync(Path.Combine(root, "server"), debugMode: false);
+        }
+        catch
+        {
+            console.Dispose();
+            throw;
+        }
+
+        var journey = new JourneyHost(root, server, console);
         AppScenes.Register(journey.Host.Runtime.Scenes);
         journey.Host.Runtime.Scenes.LoadScene(AppScenes.Boot);
         journey.StepUntil(() => journey.Host.Runtime.Scenes.ActiveSceneName == AppScenes.Main && Views.IsOpen(Const.GuideView), "the first-use guide after the boot");
@@ -181,13 +201,19 @@ internal sealed class JourneyHost : IAsyncDisposable
         return profile;
     }
 
-    public async ValueTask DisposeAsync()
+    /// <remarks>Not itself async, for the same reason as <see cref="StartAsync"/>: the capture ends in the caller's flow.</remarks>
+    public ValueTask DisposeAsync()
     {
         console.Dispose();
         Host.Dispose();
         AppReset.ResetAll();
         services.Dispose();
         SqliteConnection.ClearAllPools();
+        return DisposeServerAsync();
+    }
+
+    private async ValueTask DisposeServerAsync()
+    {
         await server.DisposeAsync();
         Directory.Delete(root, recursive: true);
     }

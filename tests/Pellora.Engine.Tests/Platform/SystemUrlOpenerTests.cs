@@ -86,11 +86,13 @@ public class SystemUrlOpenerTests
     public void WebAddress_KeepsAnyQuery()
     {
         var started = new List<ProcessStartInfo>();
-        var opener = new SystemUrlOpener(info => { started.Add(info); return null; }, _ => { });
+        var errors = new List<string>();
+        var opener = new SystemUrlOpener(info => { started.Add(info); return null; }, errors.Add);
 
         opener.Open("https://example.com/page?attach=1&cc=2");
 
-        Assert.Single(started);
+        Assert.Equal(["https://example.com/page?attach=1&cc=2"], Assert.Single(started).ArgumentList);
+        Assert.Empty(errors);
     }
 
     [Fact]

@@ -38,11 +38,7 @@ public partial class NativeAndroidHelper
             return list;
         }
 
-        foreach (var item in list)
-        {
-            item.Time = ChatItemData.GetFormatTime(item.Time ?? string.Empty);
-        }
-
+        ChatItemData.FormatTimes(list);
         return list;
     }
 
