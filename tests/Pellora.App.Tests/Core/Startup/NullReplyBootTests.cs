@@ -207,7 +207,17 @@ public sealed class NullReplyBootTests
             this.proxy = proxy;
         }
 
-        public static async Task<ProxiedBoot> StartAsync(string path, Action<JsonObject> alterData)
+        /// <remarks>
+        /// The app's host, with its log capture, is made here and not in the async part: a capture begun inside an
+        /// async method ends with it, and the boot's error lines would not reach the test.
+        /// </remarks>
+        public static Task<ProxiedBoot> StartAsync(string path, Action<JsonObject> alterData)
+        {
+            var app = new ViewTestHost();
+            return StartServersAsync(app, path, alterData);
+        }
+
+        private static async Task<ProxiedBoot> StartServersAsync(ViewTestHost app, string path, Action<JsonObject> alterData)
         {
             var root = Directory.CreateTempSubdirectory("pellora-null-boot-").FullName;
             var pem = Path.Combine(root, "server-key.pem");
@@ -216,7 +226,6 @@ public sealed class NullReplyBootTests
                 await File.WriteAllTextAsync(pem, rsa.ExportPkcs8PrivateKeyPem());
             }
 
-            var app = new ViewTestHost();
             var server = await StandInServer.StartAsync(new StandInServerOptions
             {
                 DataFolder = Directory.CreateDirectory(Path.Combine(root, "server")).FullName,
