@@ -319,41 +319,16 @@ public sealed class UIManager : Singleton<UIManager>
             ?? throw new InvalidOperationException($"Layer {layer} of the canvas is not a rect node.");
     }
 
-    /// <summary>
-    /// Registers the view, then sets it up. A view whose set-up throws is destroyed and forgotten again before the
-    /// exception goes on: left registered, it would stay half-built and every later open of the path would only
-    /// show it again.
-    /// </summary>
     private void Register(string path, BasePopup view, object?[]? data)
     {
         view.path = path;
         dic[path] = view;
-        var shown = false;
-        try
+        if (data is not null)
         {
-            if (data is not null)
-            {
-                view.Init(data);
-            }
-
-            view.OnShow();
-            view.PlayAnim();
-            shown = true;
+            view.Init(data);
         }
-        finally
-        {
-            if (!shown)
-            {
-                if (dic.TryGetValue(path, out var registered) && ReferenceEquals(registered, view))
-                {
-                    dic.Remove(path);
-                }
 
-                if (view.IsAlive())
-                {
-                    EngineObject.Destroy(view.GameObject);
-                }
-            }
-        }
+        view.OnShow();
+        view.PlayAnim();
     }
 }

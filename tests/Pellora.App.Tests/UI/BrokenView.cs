@@ -16,12 +16,8 @@ public sealed class BrokenView : BasePopup
 
     public Button? CloseButton => closeBtn;
 
-    /// <summary>The last instance whose set-up began: a view that fails to open is no longer registered to be found.</summary>
-    public static BrokenView? LastShown { get; private set; }
-
     public override void OnShow()
     {
-        LastShown = this;
         types = [ComponentType.Button, ComponentType.Text];
         base.OnShow();
     }

@@ -10,12 +10,8 @@ public sealed class PlainLabelView : BasePopup
 
     public Text? Note => txt_Note;
 
-    /// <summary>The last instance whose set-up began: a view that fails to open is no longer registered to be found.</summary>
-    public static PlainLabelView? LastShown { get; private set; }
-
     public override void OnShow()
     {
-        LastShown = this;
         types = [ComponentType.Text, ComponentType.RichText];
         base.OnShow();
     }

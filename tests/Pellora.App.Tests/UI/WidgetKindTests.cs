@@ -67,6 +67,6 @@ public sealed class WidgetKindTests : IDisposable
         var error = Assert.Throws<KeyNotFoundException>(() => _host.Views.OpenPopup<PlainLabelView>(PlainLabel, 0));
 
         Assert.Contains("txt_Note", error.Message, StringComparison.Ordinal);
-        Assert.Null(PlainLabelView.LastShown!.Note);
+        Assert.Null(((PlainLabelView)_host.Views.dic[PlainLabel]).Note);
     }
 }
