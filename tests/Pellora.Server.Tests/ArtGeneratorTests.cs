@@ -49,6 +49,34 @@ public sealed class ArtGeneratorTests
         Assert.Equal((75, 133), (small.Width, small.Height));
     }
 
+    /// <summary>
+    /// The small copy averages the pixels it stands for: fine one-pixel stripes become an even grey, where a scaler
+    /// that samples only a few source pixels per target pixel turns them into hard, stair-stepped black and white.
+    /// </summary>
+    [Fact]
+    public void Small_copy_averages_fine_detail_instead_of_sampling_it()
+    {
+        using var stripes = new SKBitmap(1620, 2160);
+        using (var canvas = new SKCanvas(stripes))
+        {
+            canvas.Clear(SKColors.White);
+            using var black = new SKPaint { Color = SKColors.Black };
+            for (var x = 0; x < stripes.Width; x += 2)
+            {
+                canvas.DrawRect(new SKRect(x, 0, x + 1, stripes.Height), black);
+            }
+        }
+
+        using var image = SKImage.FromBitmap(stripes);
+        using var jpeg = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var small = SKBitmap.Decode(ArtGenerator.ResizeJpeg(jpeg.ToArray(), 10));
+
+        Assert.Equal((162, 216), (small.Width, small.Height));
+        var greys = small.Pixels.Select(p => (int)p.Green).ToList();
+        Assert.InRange(greys.Min(), 100, 155);
+        Assert.InRange(greys.Max(), 100, 155);
+    }
+
     /// <summary>Writes a contact sheet of every role's pictures for a person to look at (render-output/art-sheet.png).</summary>
     [Fact]
     public void Contact_sheet_of_the_catalogue_is_written()
