@@ -47,6 +47,20 @@ public sealed class LoopbackServer : IAsyncLifetime
         app.MapGet("/fails", () => Results.Text("boom", statusCode: 500));
         app.MapGet("/sample.png", () => Results.Bytes(SamplePng, "image/png"));
         app.MapGet("/broken.jpg", () => Results.Bytes("this is not a picture"u8.ToArray(), "image/jpeg"));
+        app.MapGet("/bytes/{count:int}", async (HttpContext context, int count, bool? chunked) =>
+        {
+            // Zero bytes, with their length declared up front or (chunked) only known at the end.
+            if (chunked != true)
+            {
+                context.Response.ContentLength = count;
+            }
+
+            var block = new byte[64 * 1024];
+            for (var sent = 0; sent < count; sent += block.Length)
+            {
+                await context.Response.Body.WriteAsync(block.AsMemory(0, Math.Min(block.Length, count - sent)));
+            }
+        });
 
         await app.StartAsync();
         _app = app;

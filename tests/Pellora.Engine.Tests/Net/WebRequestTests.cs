@@ -83,6 +83,31 @@ public sealed class WebRequestTests(LoopbackServer server) : IClassFixture<Loopb
         Assert.Equal(body, request.Text);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    public async Task A_body_past_the_download_limit_is_refused_whether_declared_or_sent(bool chunked, int overLimit)
+    {
+        var count = HttpTransfer.MaxBodyBytes + overLimit;
+
+        var request = await RunAsync(WebRequest.Get(server.Url($"/bytes/{count}?chunked={chunked}")));
+
+        if (overLimit == 0)
+        {
+            Assert.Equal(WebRequestResult.Success, request.Result);
+            Assert.Equal(count, request.Data!.Length);
+        }
+        else
+        {
+            Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+            Assert.Equal(200, request.ResponseCode);
+            Assert.Contains("larger than the 32 MiB", request.Error, StringComparison.Ordinal);
+            Assert.Null(request.Data);
+        }
+    }
+
     [Fact]
     public async Task RefusedConnection_IsAConnectionError()
     {
