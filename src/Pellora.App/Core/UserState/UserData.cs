@@ -116,6 +116,11 @@ public sealed class UserData : Singleton<UserData>
         PrefsUtil.SetString(key, AppJson.Serialize(list));
     }
 
+    /// <summary>
+    /// The stored record. A damaged one must not stop the start: its text is kept aside, then every member that
+    /// still reads is kept (a value of the wrong type costs that value, not the favourites beside it); only a text
+    /// that is not JSON at all starts as on a first launch.
+    /// </summary>
     private User? LoadStoredUser()
     {
         try
@@ -124,10 +129,20 @@ public sealed class UserData : Singleton<UserData>
         }
         catch (JsonException e)
         {
-            // A damaged record must not stop the start: keep its text aside and start as on a first launch.
-            PrefsUtil.SetString(DamagedUserKey, PrefsUtil.GetString(UserKey));
-            ULog.Error("UserData damaged, kept under ", DamagedUserKey, ": ", e.Message);
-            return null;
+            var text = PrefsUtil.GetString(UserKey);
+            PrefsUtil.SetString(DamagedUserKey, text);
+            var dropped = new List<string>();
+            try
+            {
+                var salvaged = JsonSalvage.DeserializeKeepingWhatReads<User>(text, dropped);
+                ULog.Error("UserData damaged, kept under ", DamagedUserKey, "; the rest kept, unreadable values left out: ", string.Join(" | ", dropped));
+                return salvaged;
+            }
+            catch (JsonException)
+            {
+                ULog.Error("UserData damaged, kept under ", DamagedUserKey, ": ", e.Message);
+                return null;
+            }
         }
     }
 

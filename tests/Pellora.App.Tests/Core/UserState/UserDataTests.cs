@@ -137,6 +137,27 @@ public sealed class UserDataTests : AppStateScope
     }
 
     [Fact]
+    public void ARecordWithOneBadValueKeepsItsFavouritesAndProgressAndIsKeptAsideAsStored()
+    {
+        const string Stored = """{"gameInfo":{"roleDataList":[{"roleId":"101","chatState":3}],"lastReceiveSignId":"two","newGuideStep":1,"favoritePhotoList":["1_2","3_4"]}}""";
+        prefs.Store.SetString(UserData.UserKey, Stored);
+        using var console = EngineConsole.Capture();
+
+        State.InitUserInfo();
+
+        var game = State.user.gameInfo;
+        Assert.Equal(["1_2", "3_4"], game.favoritePhotoList);
+        Assert.Equal(("101", RoleData.ChatPinned), (game.roleDataList.Single().roleId, game.roleDataList.Single().chatState));
+        Assert.Equal(1, game.newGuideStep);
+        Assert.Equal(0, game.lastReceiveSignId);
+        var disk = prefs.OnDisk();
+        Assert.Equal(Stored, disk.GetString(UserData.DamagedUserKey));
+        Assert.Contains("\"favoritePhotoList\":[\"1_2\",\"3_4\"]", disk.GetString(UserData.UserKey), StringComparison.Ordinal);
+        Assert.Contains(console.Errors, line => line.Contains("UserData damaged", StringComparison.Ordinal)
+            && line.Contains("$.gameInfo.lastReceiveSignId", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AStoredRecordWithoutIdentityOrCountersIsValid()
     {
         prefs.Store.SetString(UserData.UserKey, """{"gameInfo":{"langCode":"ja","lastOnline":1714607940000}}""");
