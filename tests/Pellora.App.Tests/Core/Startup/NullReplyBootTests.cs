@@ -99,6 +99,34 @@ public sealed class NullReplyBootTests
         Assert.StartsWith("I'm chatting with the companions of Pellora.", config.gameConfig.shareSendContent, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task Null_rows_in_the_content_tables_are_left_out_and_the_boot_reaches_the_main_menu()
+    {
+        var tables = new List<(string Group, int Rows)>();
+        await using var boot = await ProxiedBoot.StartAsync(Const.getJsonConfig, data =>
+        {
+            foreach (var (group, value) in data.ToList())
+            {
+                if (value is JsonArray rows)
+                {
+                    tables.Add((group, rows.Count));
+                    rows.Insert(0, null);
+                    rows.Add(null);
+                }
+            }
+        });
+        boot.RunToMainMenu();
+
+        Assert.Equal(7, tables.Count);
+        var stored = StoredReply("getJsonConfig");
+        foreach (var (group, count) in tables)
+        {
+            var rows = (IList)Read(stored, group)!;
+            Assert.Equal(count, rows.Count);
+            Assert.DoesNotContain(null, rows.Cast<object?>());
+        }
+    }
+
     private static string PathOf(string endpoint) => endpoint switch
     {
         "kn" => Const.kn,
