@@ -5,6 +5,7 @@ namespace Pellora.App.Core.Tables;
 /// <summary>
 /// The content tables (reply of the getJsonConfig endpoint), held for the whole run. A null row in a table reads
 /// like a missing one: it is left out, as a null member keeps its default, so one empty row cannot stall the boot.
+/// Tables and photo lists past <see cref="TableLimits"/> are cut there.
 /// </summary>
 public sealed class ExelDataType : IJsonOnDeserialized
 {
@@ -26,12 +27,20 @@ public sealed class ExelDataType : IJsonOnDeserialized
 
     void IJsonOnDeserialized.OnDeserialized()
     {
-        roleInfo.RemoveAll(static row => row is null);
-        signReward.RemoveAll(static row => row is null);
-        langInfo.RemoveAll(static row => row is null);
-        chatContent.RemoveAll(static row => row is null);
-        intCopy.RemoveAll(static row => row is null);
-        greetingCopyListGet.RemoveAll(static row => row is null);
-        roleTypeInfo.RemoveAll(static row => row is null);
+        Tidy(roleInfo, nameof(roleInfo));
+        Tidy(signReward, nameof(signReward));
+        Tidy(langInfo, nameof(langInfo));
+        Tidy(chatContent, nameof(chatContent));
+        Tidy(intCopy, nameof(intCopy));
+        Tidy(greetingCopyListGet, nameof(greetingCopyListGet));
+        Tidy(roleTypeInfo, nameof(roleTypeInfo));
+        roleInfo.ForEach(TableLimits.BoundPhotos);
+    }
+
+    private static void Tidy<T>(List<T> rows, string table)
+        where T : class
+    {
+        rows.RemoveAll(static row => row is null);
+        TableLimits.Bound(rows, table);
     }
 }
