@@ -7,8 +7,8 @@ public static class RandomUtil
 #pragma warning disable CA5394 // Picks teaser texts and photo turns; nothing here needs unpredictability.
     private static readonly Random random_ = new();
 
-    /// <summary>Uniform in [min, max], both ends included.</summary>
-    public static int Range(int min, int max) => random_.Next(min, max + 1);
+    /// <summary>Uniform in [min, max], both ends included; the bounds come from server tables, so any int is taken.</summary>
+    public static int Range(int min, int max) => (int)random_.NextInt64(min, (long)max + 1);
 
     /// <summary>Uniform in [0, 1).</summary>
     public static double NextDouble() => random_.NextDouble();

@@ -17,6 +17,19 @@ public sealed class SmallUtilitiesTests : AppStateScope
         Assert.Equal([0, 1, 2], seen.Order());
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MinValue, int.MinValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MinValue, int.MaxValue)]
+    public void RangeTakesTheBoundsOfTheWholeIntRange(int min, int max)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.InRange(RandomUtil.Range(min, max), min, max);
+        }
+    }
+
     [Fact]
     public void NextDoubleStaysBelowOne()
     {
