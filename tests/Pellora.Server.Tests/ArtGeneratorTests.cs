@@ -68,8 +68,8 @@ public sealed class ArtGeneratorTests
         }
 
         using var image = SKImage.FromBitmap(stripes);
-        using var jpeg = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var small = SKBitmap.Decode(ArtGenerator.ResizeJpeg(jpeg.ToArray(), 10));
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var small = SKBitmap.Decode(ArtGenerator.ResizeJpeg(png.ToArray(), 10));
 
         Assert.Equal((162, 216), (small.Width, small.Height));
         var greys = small.Pixels.Select(p => (int)p.Green).ToList();

@@ -113,7 +113,10 @@ public static class JsonSalvage
         }
     }
 
-    /// <summary>The steps of a path from the root: member names as text, list positions as numbers.</summary>
+    /// <summary>
+    /// The steps of a path from the root: member names as text, list positions as numbers. Only the records' own
+    /// plain member names can stand in a path (members a record does not have are passed over, never reported).
+    /// </summary>
     private static bool TryParse(string? path, out List<object> steps)
     {
         steps = [];
@@ -136,17 +139,6 @@ public static class JsonSalvage
 
                 steps.Add(path[(at + 1)..end]);
                 at = end;
-            }
-            else if (path.AsSpan(at).StartsWith("['"))
-            {
-                var end = path.IndexOf("']", at + 2, StringComparison.Ordinal);
-                if (end < 0)
-                {
-                    return false;
-                }
-
-                steps.Add(path[(at + 2)..end]);
-                at = end + 2;
             }
             else if (path[at] == '[')
             {

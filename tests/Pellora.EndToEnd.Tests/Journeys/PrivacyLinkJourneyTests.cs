@@ -41,7 +41,6 @@ public sealed class PrivacyLinkJourneyTests
         Assert.Equal([Const.MainMenu], JourneyHost.OpenViews());
         Assert.Equal(MenuType.Setting, JourneyHost.Menu.currentMenuType);
         Assert.True(settings.GameObject.ActiveInHierarchy);
-        Assert.Single(app.Errors, line => line.Contains(address, StringComparison.Ordinal));
-        Assert.Single(app.Errors);
+        Assert.Contains(address, Assert.Single(app.Errors), StringComparison.Ordinal);
     }
 }
